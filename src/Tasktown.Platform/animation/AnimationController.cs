@@ -470,7 +470,7 @@ public sealed class AnimationController : Behaviour, IAnimated
         }
         if (p.Type != type)
         {
-            if (FirstWarning(2, 0, name!)) Write($"parameter '{name}' is a {p.Type}, not a {type}");
+            if (FirstWarning(2, (int)type, name!)) Write($"parameter '{name}' is a {p.Type}, not a {type}");
             return -1;
         }
         return p.Index;

@@ -114,9 +114,9 @@ internal sealed class RigBinding
             var v = tracks[i].Sample(time);
             if (c.Property == TrackProperty.Rotation)
             {
+                // A running slerp: exact for the two states of a fade, close for a blend of more.
                 var q = Transform.FromEuler(v);
-                if (c.SumW > 0f && Quaternion.Dot(c.SumQ, q) < 0f) q = Quaternion.Negate(q);
-                c.SumQ += q * weight;
+                c.SumQ = c.SumW > 0f ? Quaternion.Slerp(c.SumQ, q, weight / (c.SumW + weight)) : q;
             }
             else c.SumV += v * weight;
             c.SumW += weight;
@@ -134,7 +134,7 @@ internal sealed class RigBinding
             float f = layerWeight * MathF.Min(1f, c.SumW / totalStateWeight);
             if (c.Property == TrackProperty.Rotation)
             {
-                var q = Quaternion.Normalize(c.SumQ);
+                var q = c.SumQ;
                 c.OutQ = f >= 1f ? q : Quaternion.Slerp(c.OutQ, q, f);
             }
             else
