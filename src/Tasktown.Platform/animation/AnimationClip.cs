@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Numerics;
 
 namespace Tasktown.Platform.Animation;
 
@@ -74,15 +73,6 @@ public sealed class AnimationClip
         if (IsSealed) return;
         for (int i = 0; i < tracks.Count; i++) tracks[i].Prepare(Length, Loop);
         IsSealed = true;
-    }
-
-    /// The clip's own value of a bone's property at a time in seconds, or null when it has no such track.
-    public Vector3? SampleTrack(string bone, TrackProperty property, float time)
-    {
-        Seal();
-        for (int i = 0; i < tracks.Count; i++)
-            if (tracks[i].Bone == bone && tracks[i].Property == property) return tracks[i].Sample(time);
-        return null;
     }
 
     void ThrowIfSealed()

@@ -42,7 +42,7 @@ public static class DogController
 
     /// Builds the dog rig under `dog` and gives it a controller playing `definition` (a new standard one when null).
     public static AnimationController Create(SceneObject dog, DogLook? look = null,
-        Action<SceneObject, PrimitiveShape, Vector3, string>? dress = null, AnimatorDefinition? definition = null)
+        Action<SceneObject, RigShape, Vector3, string>? dress = null, AnimatorDefinition? definition = null)
     {
         if (dog == null) throw new ArgumentNullException(nameof(dog));
         DogRig.Build(dog, look, dress);

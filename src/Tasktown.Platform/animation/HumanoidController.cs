@@ -100,7 +100,7 @@ public static class HumanoidController
     /// Builds the humanoid rig under `character` and gives it a controller playing `definition` (a new
     /// standard one when null). Returns the controller.
     public static AnimationController Create(SceneObject character, HumanoidLook? look = null,
-        Action<SceneObject, PrimitiveShape, Vector3, string>? dress = null, AnimatorDefinition? definition = null)
+        Action<SceneObject, RigShape, Vector3, string>? dress = null, AnimatorDefinition? definition = null)
     {
         if (character == null) throw new ArgumentNullException(nameof(character));
         HumanoidRig.Build(character, look, dress);

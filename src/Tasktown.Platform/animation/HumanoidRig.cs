@@ -47,7 +47,7 @@ public static class HumanoidRig
     public const float ForearmLength = 0.26f;
 
     /// Builds the bones and parts under `parent` and returns the hips (the root bone).
-    public static SceneObject Build(SceneObject parent, HumanoidLook? look = null, Action<SceneObject, PrimitiveShape, Vector3, string>? dress = null)
+    public static SceneObject Build(SceneObject parent, HumanoidLook? look = null, Action<SceneObject, RigShape, Vector3, string>? dress = null)
     {
         if (parent == null) throw new ArgumentNullException(nameof(parent));
         look ??= new HumanoidLook();
@@ -60,7 +60,7 @@ public static class HumanoidRig
             return o;
         }
 
-        void Part(SceneObject bone, string name, PrimitiveShape shape, Vector3 centre, Vector3 size, string colour)
+        void Part(SceneObject bone, string name, RigShape shape, Vector3 centre, Vector3 size, string colour)
         {
             var o = scene.CreateObject(name, bone);
             o.Transform.LocalPosition = centre;
@@ -68,33 +68,33 @@ public static class HumanoidRig
         }
 
         var hips = Bone(Hips, parent, 0f, HipsHeight, 0f);
-        Part(hips, "HipsMesh", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.32f, 0.18f, 0.2f), look.Trousers);
+        Part(hips, "HipsMesh", RigShape.Box, Vector3.Zero, new Vector3(0.32f, 0.18f, 0.2f), look.Trousers);
 
         var spine = Bone(Spine, hips, 0f, 0.08f, 0f);
-        Part(spine, "TorsoMesh", PrimitiveShape.Box, new Vector3(0f, 0.23f, 0f), new Vector3(0.38f, 0.46f, 0.22f), look.Shirt);
+        Part(spine, "TorsoMesh", RigShape.Box, new Vector3(0f, 0.23f, 0f), new Vector3(0.38f, 0.46f, 0.22f), look.Shirt);
 
         var head = Bone(Head, spine, 0f, 0.46f, 0f);
-        Part(head, "NeckMesh", PrimitiveShape.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(0.09f, 0.06f, 0.09f), look.Skin);
-        Part(head, "HeadMesh", PrimitiveShape.Sphere, new Vector3(0f, 0.14f, 0f), new Vector3(0.24f, 0.26f, 0.24f), look.Skin);
-        Part(head, "HairMesh", PrimitiveShape.Sphere, new Vector3(0f, 0.215f, -0.012f), new Vector3(0.255f, 0.15f, 0.255f), look.Hair);
-        Part(head, "LeftEyeMesh", PrimitiveShape.Sphere, new Vector3(-0.05f, 0.15f, 0.112f), new Vector3(0.04f, 0.04f, 0.02f), look.Eyes);
-        Part(head, "RightEyeMesh", PrimitiveShape.Sphere, new Vector3(0.05f, 0.15f, 0.112f), new Vector3(0.04f, 0.04f, 0.02f), look.Eyes);
+        Part(head, "NeckMesh", RigShape.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(0.09f, 0.06f, 0.09f), look.Skin);
+        Part(head, "HeadMesh", RigShape.Sphere, new Vector3(0f, 0.14f, 0f), new Vector3(0.24f, 0.26f, 0.24f), look.Skin);
+        Part(head, "HairMesh", RigShape.Sphere, new Vector3(0f, 0.215f, -0.012f), new Vector3(0.255f, 0.15f, 0.255f), look.Hair);
+        Part(head, "LeftEyeMesh", RigShape.Sphere, new Vector3(-0.05f, 0.15f, 0.112f), new Vector3(0.04f, 0.04f, 0.02f), look.Eyes);
+        Part(head, "RightEyeMesh", RigShape.Sphere, new Vector3(0.05f, 0.15f, 0.112f), new Vector3(0.04f, 0.04f, 0.02f), look.Eyes);
 
         foreach (var (side, x) in new[] { ("Left", -1f), ("Right", 1f) })
         {
             var upperArm = Bone(side + "UpperArm", spine, 0.22f * x, 0.42f, 0f);
-            Part(upperArm, side + "UpperArmMesh", PrimitiveShape.Capsule, new Vector3(0f, -0.13f, 0f), new Vector3(0.1f, 0.3f, 0.1f), look.Shirt);
+            Part(upperArm, side + "UpperArmMesh", RigShape.Capsule, new Vector3(0f, -0.13f, 0f), new Vector3(0.1f, 0.3f, 0.1f), look.Shirt);
             var lowerArm = Bone(side + "LowerArm", upperArm, 0f, -UpperArmLength, 0f);
-            Part(lowerArm, side + "LowerArmMesh", PrimitiveShape.Capsule, new Vector3(0f, -0.12f, 0f), new Vector3(0.085f, 0.27f, 0.085f), look.Skin);
+            Part(lowerArm, side + "LowerArmMesh", RigShape.Capsule, new Vector3(0f, -0.12f, 0f), new Vector3(0.085f, 0.27f, 0.085f), look.Skin);
             var hand = Bone(side + "Hand", lowerArm, 0f, -ForearmLength, 0f);
-            Part(hand, side + "HandMesh", PrimitiveShape.Sphere, new Vector3(0f, -0.04f, 0f), new Vector3(0.09f, 0.1f, 0.09f), look.Skin);
+            Part(hand, side + "HandMesh", RigShape.Sphere, new Vector3(0f, -0.04f, 0f), new Vector3(0.09f, 0.1f, 0.09f), look.Skin);
 
             var upperLeg = Bone(side + "UpperLeg", hips, 0.1f * x, -0.05f, 0f);
-            Part(upperLeg, side + "UpperLegMesh", PrimitiveShape.Capsule, new Vector3(0f, -0.2f, 0f), new Vector3(0.14f, 0.44f, 0.14f), look.Trousers);
+            Part(upperLeg, side + "UpperLegMesh", RigShape.Capsule, new Vector3(0f, -0.2f, 0f), new Vector3(0.14f, 0.44f, 0.14f), look.Trousers);
             var lowerLeg = Bone(side + "LowerLeg", upperLeg, 0f, -ThighLength, 0f);
-            Part(lowerLeg, side + "LowerLegMesh", PrimitiveShape.Capsule, new Vector3(0f, -0.2f, 0f), new Vector3(0.12f, 0.42f, 0.12f), look.Trousers);
+            Part(lowerLeg, side + "LowerLegMesh", RigShape.Capsule, new Vector3(0f, -0.2f, 0f), new Vector3(0.12f, 0.42f, 0.12f), look.Trousers);
             var foot = Bone(side + "Foot", lowerLeg, 0f, -ShinLength, 0f);
-            Part(foot, side + "FootMesh", PrimitiveShape.Box, new Vector3(0f, -0.035f, 0.05f), new Vector3(0.11f, 0.07f, 0.24f), look.Shoes);
+            Part(foot, side + "FootMesh", RigShape.Box, new Vector3(0f, -0.035f, 0.05f), new Vector3(0.11f, 0.07f, 0.24f), look.Shoes);
         }
         return hips;
     }

@@ -17,7 +17,7 @@ public class HumanoidTests
         public readonly TestWorld T = new(0.1f);
         public readonly SceneObject Root;
         public readonly AnimationController C;
-        public readonly List<(string name, PrimitiveShape shape, Vector3 size, string colour)> Parts = new();
+        public readonly List<(string name, RigShape shape, Vector3 size, string colour)> Parts = new();
 
         public Person(AnimatorDefinition? def = null)
         {
@@ -47,8 +47,8 @@ public class HumanoidTests
     {
         using var p = new Person();
         foreach (var b in Bones) Assert.NotNull(p.Root.FindDeep(b));
-        Assert.Contains(p.Parts, x => x.name == "TorsoMesh" && x.colour == "red" && x.shape == PrimitiveShape.Box);
-        Assert.Contains(p.Parts, x => x.name == "LeftLowerLegMesh" && x.shape == PrimitiveShape.Capsule);
+        Assert.Contains(p.Parts, x => x.name == "TorsoMesh" && x.colour == "red" && x.shape == RigShape.Box);
+        Assert.Contains(p.Parts, x => x.name == "LeftLowerLegMesh" && x.shape == RigShape.Capsule);
         Assert.Equal(2, p.Parts.FindAll(x => x.name.EndsWith("FootMesh", StringComparison.Ordinal)).Count);
         Assert.All(p.Parts, x => Assert.True(x.size.X > 0 && x.size.Y > 0 && x.size.Z > 0));
     }
