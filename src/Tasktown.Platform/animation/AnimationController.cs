@@ -357,7 +357,7 @@ public sealed class AnimationController : Behaviour, IAnimated
         if (clip == null || clip.Events.Count == 0) return;
         scanned.Clear();
         EventScanner.Scan(clip, from, to, includeStart, clip.Loop ? WrapMode.Loop : WrapMode.Once, scanned);
-        for (int i = 0; i < scanned.Count; i++) pending.Add(new Pending(null, scanned[i]));
+        for (int i = 0; i < scanned.Count; i++) Queue(new Pending(null, scanned[i]));
     }
 
     void Enter(int li, AnimatorState state, double time)
@@ -367,7 +367,7 @@ public sealed class AnimationController : Behaviour, IAnimated
         r.Time = time;
         r.Fresh = true;
         r.Previous = -1;
-        pending.Add(new Pending(state, null));
+        Queue(new Pending(state, null));
     }
 
     void EnterDefault(int li)
@@ -393,10 +393,19 @@ public sealed class AnimationController : Behaviour, IAnimated
         r.Fresh = true;
         r.FadeElapsed = 0f;
         r.FadeDuration = seconds;
-        pending.Add(new Pending(state, null));
+        Queue(new Pending(state, null));
     }
 
     // ---- listeners ----
+
+    /// A controller that is not advanced (switched off) but keeps being told to play things holds only the latest.
+    const int MaxPending = 64;
+
+    void Queue(Pending p)
+    {
+        if (pending.Count >= MaxPending) pending.RemoveAt(0);
+        pending.Add(p);
+    }
 
     void Dispatch()
     {
