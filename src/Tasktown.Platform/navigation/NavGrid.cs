@@ -211,10 +211,12 @@ public sealed class NavGrid
         return cell >= 0 && best <= maxDistance;
     }
 
-    /// The point of the cell nearest (x, z), kept a hair inside so it maps back to the same cell.
+    /// The point of the cell nearest (x, z): the point itself when it lies in the cell, otherwise clamped a hair
+    /// inside so it maps back to the same cell.
     internal Vector3 ClosestPointInCell(int cell, float x, float z)
     {
         int cx = cell % Columns, cz = cell / Columns;
+        if (TryGetCell(new Vector3(x, 0f, z), out int px, out int pz) && px == cx && pz == cz) return new Vector3(x, FloorHeight, z);
         float inset = CellSize * 1e-3f;
         float x0 = MinX + cx * CellSize, z0 = MinZ + cz * CellSize;
         return new Vector3(
