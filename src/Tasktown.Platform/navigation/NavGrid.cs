@@ -13,6 +13,9 @@ public sealed class NavGrid
     readonly bool[] staticBlocked;
     readonly ushort[] closedBy;          // how many closed areas cover each cell
     internal readonly bool[] Walkable;   // !staticBlocked && closedBy == 0; what every query reads
+    readonly int[] component;            // walkable cells joined by walking share a label (> 0); 0 blocked
+    readonly int[] fill;                 // flood-fill stack, kept for relabelling after a door moves
+    bool componentsStale = true;
     readonly List<NavArea> areas = new();
     NavPathfinder? pathfinder;
 
@@ -24,6 +27,8 @@ public sealed class NavGrid
         staticBlocked = new bool[columns * rows];
         closedBy = new ushort[columns * rows];
         Walkable = new bool[columns * rows];
+        component = new int[columns * rows];
+        fill = new int[columns * rows];
     }
 
     public NavGridSettings Settings { get; }
@@ -85,6 +90,7 @@ public sealed class NavGrid
             else closedBy[c]++;
             Walkable[c] = !staticBlocked[c] && closedBy[c] == 0;
         }
+        componentsStale = true;
         Version++;
     }
 
@@ -134,6 +140,9 @@ public sealed class NavGrid
         return pathfinder.FindPath(from, to, path);
     }
 
+    /// Cost of the route behind the last path found, in cell widths (a straight step 1, a diagonal one √2).
+    internal float LastRouteCost => pathfinder?.LastCost ?? 0f;
+
     /// Whether an agent's centre can walk the straight line between the points without leaving walkable cells or
     /// squeezing between two blocked cells that touch at a corner.
     public bool HasLineOfSight(Vector3 a, Vector3 b) => LineOfSight(a.X, a.Z, b.X, b.Z);
@@ -177,15 +186,21 @@ public sealed class NavGrid
         return true;
     }
 
-    /// The walkable cell nearest (x, z) on the plane, measuring to the cell's square, within maxDistance.
-    /// Searches square rings outwards from the cell under (or nearest to) the point.
-    internal bool NearestWalkableCell(float x, float z, float maxDistance, out int cell)
+    /// The walkable cell nearest (x, z) on the plane, measuring to the cell's square, within maxDistance; with
+    /// <paramref name="within"/> above 0, only cells of that component. Searches square rings outwards from the cell
+    /// under (or nearest to) the point.
+    internal bool NearestWalkableCell(float x, float z, float maxDistance, out int cell, int within = 0)
     {
         cell = -1;
         float u = (x - MinX) / CellSize, v = (z - MinZ) / CellSize;
         int cx = Math.Clamp((int)MathF.Floor(u), 0, Columns - 1);
         int cz = Math.Clamp((int)MathF.Floor(v), 0, Rows - 1);
-        if (Walkable[cz * Columns + cx] && u >= 0f && v >= 0f && u < Columns && v < Rows) { cell = cz * Columns + cx; return true; }
+        int under = cz * Columns + cx;
+        if (Walkable[under] && (within == 0 || component[under] == within) && u >= 0f && v >= 0f && u < Columns && v < Rows)
+        {
+            cell = under;
+            return true;
+        }
         float best = float.PositiveInfinity;
         int maxRing = Math.Max(Columns, Rows);
         for (int r = 0; r <= maxRing; r++)
@@ -202,7 +217,7 @@ public sealed class NavGrid
                 {
                     if ((uint)xx >= (uint)Columns) continue;
                     int i = zz * Columns + xx;
-                    if (!Walkable[i]) continue;
+                    if (!Walkable[i] || (within != 0 && component[i] != within)) continue;
                     float d = DistanceToCell(xx, zz, x, z);
                     if (d < best) { best = d; cell = i; }
                 }
@@ -223,6 +238,44 @@ public sealed class NavGrid
             Math.Clamp(x, x0 + inset, x0 + CellSize - inset),
             FloorHeight,
             Math.Clamp(z, z0 + inset, z0 + CellSize - inset));
+    }
+
+    /// The label of the walkable region holding the cell (0 when blocked). Relabelled lazily after a door moves.
+    internal int ComponentOf(int cell)
+    {
+        if (componentsStale) Label();
+        return component[cell];
+    }
+
+    // 4-neighbour flood fill: a diagonal step needs both cells beside it open, so it never joins new regions.
+    void Label()
+    {
+        Array.Clear(component);
+        int next = 0;
+        for (int seed = 0; seed < component.Length; seed++)
+        {
+            if (!Walkable[seed] || component[seed] != 0) continue;
+            int label = ++next, top = 0;
+            component[seed] = label;
+            fill[top++] = seed;
+            while (top > 0)
+            {
+                int c = fill[--top];
+                int x = c % Columns;
+                if (x > 0) Visit(c - 1, label, ref top);
+                if (x < Columns - 1) Visit(c + 1, label, ref top);
+                if (c >= Columns) Visit(c - Columns, label, ref top);
+                if (c + Columns < component.Length) Visit(c + Columns, label, ref top);
+            }
+        }
+        componentsStale = false;
+    }
+
+    void Visit(int c, int label, ref int top)
+    {
+        if (!Walkable[c] || component[c] != 0) return;
+        component[c] = label;
+        fill[top++] = c;
     }
 
     float DistanceToCell(int cx, int cz, float x, float z)

@@ -4,126 +4,208 @@ using System.Numerics;
 
 namespace Tasktown.Platform.Navigation;
 
-/// A* over a grid's cells (8 neighbours, a diagonal step only where both cells beside it are open, octile
-/// heuristic), then string pulling into straight legs. Its arrays are sized to the grid once; a search stamp marks
-/// which entries belong to the current query, so nothing is cleared or allocated between queries.
+/// Shortest paths over a grid's cells: 8 neighbours, a diagonal step only where both cells beside it are open,
+/// octile costs. The search is A* with jump points: straight and diagonal runs through open space are scanned
+/// without queueing their cells, and only cells where the route may turn enter the heap; the result is the same
+/// shortest route plain A* finds, at a fraction of the heap work. The route is then pulled tight into straight legs.
+/// Whether the destination can be reached at all is read from the grid's region labels first, so an unreachable
+/// one never floods the level: the path goes to the reachable cell nearest it instead.
+/// The search runs on its own copy of the walkable flags with a closed border round it, so the scans need no bounds
+/// checks; the copy is refreshed when a door moves. Arrays are sized to the grid once; a search stamp marks which
+/// entries belong to the current query, so nothing is cleared or allocated between queries.
 internal sealed class NavPathfinder
 {
     const float Diagonal = 1.41421356f;
 
     readonly NavGrid grid;
+    readonly int columns;
+    readonly int stride;      // columns + 2: a padded row
+    readonly bool[] open;     // the grid's walkable flags inside a closed border, indexed by padded cell
     readonly float[] g;
     readonly float[] f;
     readonly int[] parent;
     readonly int[] openedAt;
     readonly int[] closedAt;
-    readonly int[] route;     // cells of the found route, start first
-    readonly NavHeap open;
+    readonly int[] route;     // jump points of the found route, start first
+    readonly NavHeap heap;
+    int syncedVersion = -1;
     int stamp;
+    int goal;
 
     public NavPathfinder(NavGrid grid)
     {
         this.grid = grid;
-        int n = grid.Columns * grid.Rows;
+        columns = grid.Columns;
+        stride = columns + 2;
+        int n = stride * (grid.Rows + 2);
+        open = new bool[n];
         g = new float[n];
         f = new float[n];
         parent = new int[n];
         openedAt = new int[n];
         closedAt = new int[n];
         route = new int[n];
-        open = new NavHeap(n, f, g);
+        heap = new NavHeap(n, f, g);
     }
+
+    /// Cost of the last route found, in cell widths; for tests of the search.
+    internal float LastCost { get; private set; }
 
     public NavPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> path)
     {
         path.Clear();
         if (!grid.NearestWalkableCell(from.X, from.Z, float.PositiveInfinity, out int start)) return NavPathStatus.Invalid;
-        if (!grid.NearestWalkableCell(to.X, to.Z, float.PositiveInfinity, out int goal)) return NavPathStatus.Invalid;
+        if (!grid.NearestWalkableCell(to.X, to.Z, float.PositiveInfinity, out int target)) return NavPathStatus.Invalid;
+        var status = NavPathStatus.Complete;
+        int region = grid.ComponentOf(start);
+        if (grid.ComponentOf(target) != region)
+        {
+            grid.NearestWalkableCell(to.X, to.Z, float.PositiveInfinity, out target, within: region);
+            status = NavPathStatus.Partial;
+        }
         var startPoint = grid.ClosestPointInCell(start, from.X, from.Z);
-        bool reached = Search(start, goal, to.X, to.Z, out int end);
-        var endPoint = grid.ClosestPointInCell(end, to.X, to.Z);
-        int length = Route(start, end);
+        var endPoint = grid.ClosestPointInCell(target, to.X, to.Z);
+        Sync();
+        int s = Padded(start), t = Padded(target);
+        if (!Search(s, t))
+            throw new InvalidOperationException("no route between two cells of one region: the region labels are stale");
+        LastCost = g[t];
+        int length = Route(s, t);
         Pull(length, startPoint, endPoint, path);
-        return reached ? NavPathStatus.Complete : NavPathStatus.Partial;
+        return status;
     }
 
-    /// A* from start to goal. When the goal cannot be reached, <paramref name="end"/> is the reached cell nearest
-    /// the target point (the shorter route on a tie).
-    bool Search(int start, int goal, float targetX, float targetZ, out int end)
+    void Sync()
+    {
+        if (syncedVersion == grid.Version) return;
+        var walkable = grid.Walkable;
+        for (int z = 0; z < grid.Rows; z++)
+            Array.Copy(walkable, z * columns, open, (z + 1) * stride + 1, columns);
+        syncedVersion = grid.Version;
+    }
+
+    int Padded(int cell) => (cell / columns + 1) * stride + cell % columns + 1;
+
+    bool Search(int start, int target)
     {
         NextStamp();
-        int columns = grid.Columns, rows = grid.Rows;
-        var walkable = grid.Walkable;
-        int gx = goal % columns, gz = goal / columns;
-        open.Clear();
+        goal = target;
+        heap.Clear();
         g[start] = 0f;
-        f[start] = Heuristic(start % columns, start / columns, gx, gz);
+        f[start] = Octile(start, target);
         parent[start] = -1;
         openedAt[start] = stamp;
-        open.Push(start);
-        int best = start;
-        float bestDistance = float.PositiveInfinity;
-        while (open.Count > 0)
+        heap.Push(start);
+        while (heap.Count > 0)
         {
-            int cell = open.Pop();
+            int cell = heap.Pop();
             closedAt[cell] = stamp;
-            if (cell == goal) { end = goal; return true; }
-            int x = cell % columns, z = cell / columns;
-            float d = DistanceSquared(x, z, targetX, targetZ);
-            if (d < bestDistance || (d == bestDistance && g[cell] < g[best])) { bestDistance = d; best = cell; }
-
-            bool west = x > 0 && walkable[cell - 1];
-            bool east = x < columns - 1 && walkable[cell + 1];
-            bool south = z > 0 && walkable[cell - columns];
-            bool north = z < rows - 1 && walkable[cell + columns];
-            float gc = g[cell];
-            if (west) Relax(cell - 1, cell, gc + 1f, x - 1, z, gx, gz);
-            if (east) Relax(cell + 1, cell, gc + 1f, x + 1, z, gx, gz);
-            if (south) Relax(cell - columns, cell, gc + 1f, x, z - 1, gx, gz);
-            if (north) Relax(cell + columns, cell, gc + 1f, x, z + 1, gx, gz);
-            if (west && south && walkable[cell - columns - 1]) Relax(cell - columns - 1, cell, gc + Diagonal, x - 1, z - 1, gx, gz);
-            if (east && south && walkable[cell - columns + 1]) Relax(cell - columns + 1, cell, gc + Diagonal, x + 1, z - 1, gx, gz);
-            if (west && north && walkable[cell + columns - 1]) Relax(cell + columns - 1, cell, gc + Diagonal, x - 1, z + 1, gx, gz);
-            if (east && north && walkable[cell + columns + 1]) Relax(cell + columns + 1, cell, gc + Diagonal, x + 1, z + 1, gx, gz);
+            if (cell == target) return true;
+            Expand(cell);
         }
-        end = best;
         return false;
     }
 
-    void Relax(int next, int from, float cost, int x, int z, int gx, int gz)
+    /// Queues the jump points reachable from the cell in the directions its arrival leaves worth trying.
+    void Expand(int cell)
     {
-        if (closedAt[next] == stamp) return;
-        if (openedAt[next] != stamp)
+        int from = parent[cell];
+        if (from < 0)
         {
-            openedAt[next] = stamp;
-            g[next] = cost;
-            f[next] = cost + Heuristic(x, z, gx, gz);
-            parent[next] = from;
-            open.Push(next);
+            bool e = open[cell + 1], w = open[cell - 1], n = open[cell + stride], s = open[cell - stride];
+            if (e) Jump(cell, 1, 0);
+            if (w) Jump(cell, -1, 0);
+            if (n) Jump(cell, stride, 0);
+            if (s) Jump(cell, -stride, 0);
+            if (e && n) Jump(cell, 1, stride);
+            if (e && s) Jump(cell, 1, -stride);
+            if (w && n) Jump(cell, -1, stride);
+            if (w && s) Jump(cell, -1, -stride);
+            return;
         }
-        else if (cost < g[next])
+        int sx = Math.Sign(cell % stride - from % stride);
+        int sz = Math.Sign(cell / stride - from / stride) * stride;
+        if (sx != 0 && sz != 0)
         {
-            f[next] += cost - g[next];
-            g[next] = cost;
-            parent[next] = from;
-            open.Raise(next);
+            // Arrived diagonally: onwards, and the two straight directions it is made of.
+            bool openX = open[cell + sx], openZ = open[cell + sz];
+            if (openX) Jump(cell, sx, 0);
+            if (openZ) Jump(cell, sz, 0);
+            if (openX && openZ) Jump(cell, sx, sz);
+        }
+        else
+        {
+            // Arrived straight: onwards, and both sides (with the diagonals ahead), which matter where a wall
+            // behind hid a side from the parent.
+            int d = sx + sz, side = sx != 0 ? stride : 1;
+            bool ahead = open[cell + d], left = open[cell + side], right = open[cell - side];
+            if (ahead) Jump(cell, d, 0);
+            if (ahead && left) Jump(cell, d, side);
+            if (ahead && right) Jump(cell, d, -side);
+            if (left) Jump(cell, side, 0);
+            if (right) Jump(cell, -side, 0);
         }
     }
 
-    static float Heuristic(int x, int z, int gx, int gz)
+    /// Follows the direction a + b (b = 0 for a straight one; a diagonal is checked open on both sides by the
+    /// caller) to the next jump point and queues it.
+    void Jump(int cell, int a, int b)
     {
-        int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
+        int point = b == 0 ? JumpStraight(cell + a, a) : JumpDiagonal(cell + a + b, a, b);
+        if (point < 0 || closedAt[point] == stamp) return;
+        float cost = g[cell] + Octile(cell, point);
+        if (openedAt[point] != stamp)
+        {
+            openedAt[point] = stamp;
+            g[point] = cost;
+            f[point] = cost + Octile(point, goal);
+            parent[point] = cell;
+            heap.Push(point);
+        }
+        else if (cost < g[point])
+        {
+            f[point] += cost - g[point];
+            g[point] = cost;
+            parent[point] = cell;
+            heap.Raise(point);
+        }
+    }
+
+    /// Runs straight from the cell by step d until a wall (-1), the goal, or a cell with an open side whose cell
+    /// behind is closed: there a shorter route may turn, so the cell is a jump point.
+    int JumpStraight(int cell, int d)
+    {
+        int side = d == 1 || d == -1 ? stride : 1;
+        while (true)
+        {
+            if (!open[cell]) return -1;
+            if (cell == goal) return cell;
+            if ((open[cell + side] && !open[cell + side - d]) || (open[cell - side] && !open[cell - side - d])) return cell;
+            cell += d;
+        }
+    }
+
+    /// Runs diagonally (steps a along one axis, b along the other) from the cell, stopping where a straight run
+    /// from it finds a jump point. Each step is taken only with both cells beside it open.
+    int JumpDiagonal(int cell, int a, int b)
+    {
+        while (true)
+        {
+            if (!open[cell]) return -1;
+            if (cell == goal) return cell;
+            if (JumpStraight(cell + a, a) >= 0 || JumpStraight(cell + b, b) >= 0) return cell;
+            if (!open[cell + a] || !open[cell + b]) return -1;
+            cell += a + b;
+        }
+    }
+
+    float Octile(int p, int q)
+    {
+        int dx = Math.Abs(p % stride - q % stride), dz = Math.Abs(p / stride - q / stride);
         return dx + dz + (Diagonal - 2f) * Math.Min(dx, dz);
     }
 
-    float DistanceSquared(int x, int z, float px, float pz)
-    {
-        float cx = grid.MinX + (x + 0.5f) * grid.CellSize - px;
-        float cz = grid.MinZ + (z + 0.5f) * grid.CellSize - pz;
-        return cx * cx + cz * cz;
-    }
-
-    /// Copies the route from start to end into <see cref="route"/>, start first; returns its cell count.
+    /// Copies the route from start to end into <see cref="route"/>, start first; returns its point count.
     int Route(int start, int end)
     {
         int count = 0;
@@ -132,28 +214,31 @@ internal sealed class NavPathfinder
         return count;
     }
 
-    /// Keeps a cell of the route as a corner only where the leg from the last corner cannot see past it.
-    /// Every kept leg is walkable: each cell's centre sees the next cell's (A* only steps between such cells).
+    /// Keeps a route vertex as a corner only where the leg from the last corner cannot see past it. The vertices are
+    /// the start point, the centres of the route's jump points (from the start cell's to the end cell's), then the end
+    /// point, and each sees the next: jump points are joined by straight or diagonal runs the search walked, and a
+    /// point and its cell's centre share one square. So every leg kept is walkable.
     void Pull(int length, Vector3 startPoint, Vector3 endPoint, List<Vector3> path)
     {
+        int vertices = length + 2;
         path.Add(startPoint);
         float ax = startPoint.X, az = startPoint.Z;
-        for (int i = 1; i < length - 1; i++)
+        for (int i = 1; i < vertices - 1; i++)
         {
             float nx, nz;
-            if (i + 1 == length - 1) { nx = endPoint.X; nz = endPoint.Z; }
-            else Centre(route[i + 1], out nx, out nz);
+            if (i + 1 == vertices - 1) { nx = endPoint.X; nz = endPoint.Z; }
+            else Centre(route[i], out nx, out nz);
             if (grid.LineOfSight(ax, az, nx, nz)) continue;
-            Centre(route[i], out ax, out az);
+            Centre(route[i - 1], out ax, out az);
             path.Add(new Vector3(ax, grid.FloorHeight, az));
         }
         path.Add(endPoint);
     }
 
-    void Centre(int cell, out float x, out float z)
+    void Centre(int padded, out float x, out float z)
     {
-        x = grid.MinX + (cell % grid.Columns + 0.5f) * grid.CellSize;
-        z = grid.MinZ + (cell / grid.Columns + 0.5f) * grid.CellSize;
+        x = grid.MinX + (padded % stride - 1 + 0.5f) * grid.CellSize;
+        z = grid.MinZ + (padded / stride - 1 + 0.5f) * grid.CellSize;
     }
 
     void NextStamp()

@@ -123,6 +123,43 @@ public class NavPathTests
         Assert.False(end.X > -6f && end.X < -4f && end.Z > 4f && end.Z < 6f, $"ended inside the room at {end}");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Routes_are_as_short_as_a_plain_search_over_every_cell(int seed)
+    {
+        // Scattered blocks and long walls with gaps; the reference is Dijkstra over all 8 neighbours.
+        var random = new Random(seed);
+        var walls = new List<NavObstacle>();
+        for (int i = 0; i < 40; i++)
+            walls.Add(NavObstacle.Box(new Vector3(random.Next(-9, 9), 1f, random.Next(-9, 9)),
+                new Vector3(0.2f + random.Next(3) * 0.5f, 1f, 0.2f + random.Next(3) * 0.5f), random.Next(4) * 30f));
+        var grid = NavGrid.Bake(NavLevel.Settings(), walls);
+        var reference = new ReferenceSearch(grid);
+        int compared = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            var from = new Vector3(random.Next(-95, 95) / 10f, 0f, random.Next(-95, 95) / 10f);
+            var to = new Vector3(random.Next(-95, 95) / 10f, 0f, random.Next(-95, 95) / 10f);
+            if (!grid.IsWalkable(from) || !grid.IsWalkable(to)) continue;
+            float best = reference.Cost(from, to);
+            var status = grid.FindPath(from, to, path);
+            if (float.IsPositiveInfinity(best))
+            {
+                Assert.Equal(NavPathStatus.Partial, status);
+                continue;
+            }
+            Assert.Equal(NavPathStatus.Complete, status);
+            Assert.Equal(best, grid.LastRouteCost, 3);
+            Assert.True(NavLevel.Length(path) <= best * grid.CellSize + 2 * grid.CellSize);   // pulling only shortens
+            for (int k = 0; k + 1 < path.Count; k++) Assert.True(grid.HasLineOfSight(path[k], path[k + 1]));
+            compared++;
+        }
+        Assert.True(compared >= 10, $"only {compared} pairs compared");
+    }
+
     [Fact]
     public void Queries_allocate_nothing_once_warm()
     {
@@ -154,5 +191,38 @@ public class NavPathTests
             return;
         }
         Assert.Fail("the path never crosses the wall line");
+    }
+
+    /// Dijkstra over every cell with the grid's own step rules, in cell widths.
+    sealed class ReferenceSearch(NavGrid grid)
+    {
+        public float Cost(Vector3 from, Vector3 to)
+        {
+            grid.TryGetCell(from, out int fx, out int fz);
+            grid.TryGetCell(to, out int tx, out int tz);
+            var cost = new float[grid.Columns, grid.Rows];
+            for (int x = 0; x < grid.Columns; x++) for (int z = 0; z < grid.Rows; z++) cost[x, z] = float.PositiveInfinity;
+            var queue = new PriorityQueue<(int x, int z), float>();
+            cost[fx, fz] = 0f;
+            queue.Enqueue((fx, fz), 0f);
+            while (queue.TryDequeue(out var c, out float d))
+            {
+                if (d > cost[c.x, c.z]) continue;
+                if (c.x == tx && c.z == tz) return d;
+                for (int dx = -1; dx <= 1; dx++)
+                for (int dz = -1; dz <= 1; dz++)
+                {
+                    if (dx == 0 && dz == 0) continue;
+                    int nx = c.x + dx, nz = c.z + dz;
+                    if (!grid.IsWalkableCell(nx, nz)) continue;
+                    if (dx != 0 && dz != 0 && (!grid.IsWalkableCell(c.x + dx, c.z) || !grid.IsWalkableCell(c.x, c.z + dz))) continue;
+                    float nd = d + (dx != 0 && dz != 0 ? MathF.Sqrt(2f) : 1f);
+                    if (nd >= cost[nx, nz]) continue;
+                    cost[nx, nz] = nd;
+                    queue.Enqueue((nx, nz), nd);
+                }
+            }
+            return float.PositiveInfinity;
+        }
     }
 }
