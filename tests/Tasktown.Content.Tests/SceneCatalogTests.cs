@@ -23,8 +23,8 @@ public class SceneCatalogTests
         using var t = new TestWorld();
         SceneCatalog.RegisterAll(t.World);
         t.World.Scenes.LoadNow(name);
-        t.TickSeconds(1f);
         Assert.Equal(name, t.World.ActiveScene.Name);
         Assert.NotEmpty(t.World.ActiveScene.RootObjects);
+        t.TickSeconds(1f); // strict: any behaviour that throws fails the case
     }
 }
