@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Tasktown.Platform.Core;
+using Tasktown.Platform.Scenes;
 
 namespace Tasktown.Platform.Navigation;
 
@@ -66,6 +68,27 @@ public sealed class NavGrid
         for (int i = 0; i < grid.Walkable.Length; i++) grid.Walkable[i] = !grid.staticBlocked[i];
         return grid;
     }
+
+    /// Makes this grid the walkable ground of the scene, replacing any earlier one; a scene builder calls it while
+    /// building. The grid goes with its scene: once another scene is live, it is no longer found.
+    public void AttachTo(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        NavigationSystem.For(scene.World).Attach(scene, this);
+    }
+
+    /// Leaves the scene without a grid: its agents stand still.
+    public static void Detach(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        NavigationSystem.For(scene.World).Attach(scene, null);
+    }
+
+    /// The grid attached to the scene, or null.
+    public static NavGrid? Of(Scene scene) => scene.World.FindService<NavigationSystem>()?.GridOf(scene);
+
+    /// The grid of the world's active scene, or null.
+    public static NavGrid? Of(World world) => Of(world.ActiveScene);
 
     /// Declares a closable area with this footprint (a door's). Closed at once when <paramref name="open"/> is false.
     public NavArea AddArea(NavObstacle footprint, bool open = true)
