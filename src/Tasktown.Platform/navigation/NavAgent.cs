@@ -22,11 +22,12 @@ public sealed class NavAgent : Behaviour
     float radius = 0.5f;
     float baseOffset;
 
-    readonly List<Vector3> corners = new();
+    readonly List<Vector3> corners = new(16);
     int next;                             // index of the corner being walked to
     NavGrid? pathGrid;
     int pathVersion;
     NavPathStatus status = NavPathStatus.Invalid;
+    int plannedCell = -1;                 // the cell the planned destination landed on
     Vector3 destination;
     bool hasDestination;
     bool pending;
@@ -123,14 +124,14 @@ public sealed class NavAgent : Behaviour
         pathSpeed = 0f;
     }
 
-    /// Puts the agent on the walkable point nearest the position (within a unit or two cells), at rest; a
+    /// Puts the agent on the walkable point nearest the position (within 2 units or four cells), at rest; a
     /// destination it had is planned again from there. False (and nothing moves) when there is no such point.
     public bool Warp(Vector3 position)
     {
         var grid = Grid;
         if (grid == null) return false;
         var onFloor = new Vector3(position.X, grid.FloorHeight, position.Z);
-        if (!grid.SamplePosition(onFloor, MathF.Max(1f, 2f * grid.CellSize), out var hit)) return false;
+        if (!grid.SamplePosition(onFloor, MathF.Max(2f, 4f * grid.CellSize), out var hit)) return false;
         var put = hit + new Vector3(0f, baseOffset, 0f);
         Transform.Position = put;
         leftAt = put;
@@ -247,24 +248,43 @@ public sealed class NavAgent : Behaviour
     void Plan(NavGrid grid, Vector3 pos)
     {
         pending = false;
-        if (!replan && Retarget(grid, pos)) return;
+        grid.NearestWalkableCell(destination.X, destination.Z, float.PositiveInfinity, out int cell);
+        if (!replan && Retarget(grid, pos, cell)) return;
         replan = false;
         status = grid.FindPath(pos, destination, corners);
         pathGrid = grid;
         pathVersion = grid.Version;
+        plannedCell = cell;
         next = corners.Count > 1 ? 1 : 0;
     }
 
-    /// A destination that moved a little (a chased target) keeps the route and moves only its end, while the
-    /// last leg stays walkable: a full plan every frame is the cost this saves.
-    bool Retarget(NavGrid grid, Vector3 pos)
+    /// A destination that moved a little (a chased target) keeps the route: one that lands on the same cell as the
+    /// planned one, or a cell or two from a reachable end the last leg still sees, only moves the path's end; one
+    /// still in the same unreachable cell changes nothing. A full plan every frame is the cost this saves.
+    bool Retarget(NavGrid grid, Vector3 pos, int cell)
     {
-        if (corners.Count < 2 || pathGrid != grid || pathVersion != grid.Version || status != NavPathStatus.Complete) return false;
+        if (cell < 0 || corners.Count < 2 || pathGrid != grid || pathVersion != grid.Version) return false;
+        if (status == NavPathStatus.Partial) return cell == plannedCell;
+        if (status != NavPathStatus.Complete) return false;
         int last = corners.Count - 1;
-        if (DistanceXZ(corners[last], destination) > 2f * grid.CellSize || !grid.IsWalkable(destination)) return false;
-        var from = next >= last ? pos : corners[last - 1];
-        if (!grid.HasLineOfSight(from, destination)) return false;
-        corners[last] = new Vector3(destination.X, grid.FloorHeight, destination.Z);
+        var end = grid.ClosestPointInCell(cell, destination.X, destination.Z);
+        if (cell != plannedCell && DistanceXZ(corners[last], end) > 2f * grid.CellSize) return false;
+        if (grid.ComponentOf(cell) != grid.ComponentOf(plannedCell)) return false;
+        if (next < last)
+        {
+            if (!grid.HasLineOfSight(corners[last - 1], end)) return false;
+            corners[last] = end;
+        }
+        else
+        {
+            // On the last leg already: it now starts here.
+            if (!grid.HasLineOfSight(pos, end)) return false;
+            corners.Clear();
+            corners.Add(new Vector3(pos.X, grid.FloorHeight, pos.Z));
+            corners.Add(end);
+            next = 1;
+        }
+        plannedCell = cell;
         return true;
     }
 
