@@ -161,6 +161,50 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void A_stopped_agent_brakes_to_a_halt_keeps_its_path_and_goes_on_when_released()
+    {
+        using var w = new NavWorld(new NavLevel().Bake());
+        var agent = w.Agent(new Vector3(-8, 0, 0));
+        agent.SetDestination(new Vector3(8, 0, 0));
+        w.TickSeconds(1f);
+        Assert.Equal(agent.Speed, agent.Velocity.Length(), 3);
+
+        agent.IsStopped = true;
+        float previous = agent.Velocity.Length();
+        for (int i = 0; i < 40; i++)
+        {
+            w.Tick();
+            float now = agent.Velocity.Length();
+            Assert.InRange(previous - now, 0f, agent.Acceleration * Dt + 1e-3f);   // braking, not a dead stop
+            previous = now;
+        }
+        Assert.Equal(0f, agent.Velocity.Length());
+        Assert.True(agent.HasPath);
+
+        agent.IsStopped = false;
+        w.TickSeconds(5f);
+        Assert.True(NavWorld.DistanceXZ(agent.Transform.Position, new Vector3(8, 0, 0)) < 0.01f);
+    }
+
+    [Fact]
+    public void ResetPath_drops_the_way_and_the_agent_stands()
+    {
+        using var w = new NavWorld(new NavLevel().Bake());
+        var agent = w.Agent(new Vector3(-8, 0, 0));
+        agent.SetDestination(new Vector3(8, 0, 0));
+        w.TickSeconds(0.5f);
+
+        agent.ResetPath();
+        var at = agent.Transform.Position;
+        w.TickSeconds(0.5f);
+
+        Assert.False(agent.HasPath);
+        Assert.Equal(0f, agent.RemainingDistance);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.Equal(at, agent.Transform.Position);
+    }
+
+    [Fact]
     public void Without_a_grid_an_agent_refuses_destinations()
     {
         using var test = new TestKit.TestWorld();
