@@ -11,7 +11,8 @@ namespace Tasktown.Platform.Navigation;
 /// Whether the destination can be reached at all is read from the grid's region labels first, so an unreachable
 /// one never floods the level: the path goes to the reachable cell nearest it instead.
 /// The search runs on its own copy of the walkable flags with a closed border round it, so the scans need no bounds
-/// checks; the copy is refreshed when a door moves. Arrays are sized to the grid once; a search stamp marks which
+/// checks, and with each cell's straight runs measured ahead (how far east, west, north and south to the next cell
+/// where a route may turn, or to a wall), so a straight scan is one lookup; both are refreshed when a door moves. Arrays are sized to the grid once; a search stamp marks which
 /// entries belong to the current query, so nothing is cleared or allocated between queries.
 internal sealed class NavPathfinder
 {
@@ -21,6 +22,12 @@ internal sealed class NavPathfinder
     readonly int columns;
     readonly int stride;      // columns + 2: a padded row
     readonly bool[] open;     // the grid's walkable flags inside a closed border, indexed by padded cell
+    // Straight runs from each cell: k >= 0, the cell k steps on is a turning point; -(k + 1), the cell k steps on
+    // is closed.
+    readonly int[] runEast;
+    readonly int[] runWest;
+    readonly int[] runNorth;
+    readonly int[] runSouth;
     readonly float[] g;
     readonly float[] f;
     readonly int[] parent;
@@ -39,6 +46,10 @@ internal sealed class NavPathfinder
         stride = columns + 2;
         int n = stride * (grid.Rows + 2);
         open = new bool[n];
+        runEast = new int[n];
+        runWest = new int[n];
+        runNorth = new int[n];
+        runSouth = new int[n];
         g = new float[n];
         f = new float[n];
         parent = new int[n];
@@ -81,7 +92,34 @@ internal sealed class NavPathfinder
         var walkable = grid.Walkable;
         for (int z = 0; z < grid.Rows; z++)
             Array.Copy(walkable, z * columns, open, (z + 1) * stride + 1, columns);
+        int rows = grid.Rows + 2;
+        for (int z = 1; z < rows - 1; z++)
+        {
+            Measure(runEast, z * stride + stride - 1, 1, stride, stride);
+            Measure(runWest, z * stride, -1, stride, stride);
+        }
+        for (int x = 1; x < stride - 1; x++)
+        {
+            Measure(runNorth, (rows - 1) * stride + x, stride, 1, rows);
+            Measure(runSouth, x, -stride, 1, rows);
+        }
         syncedVersion = grid.Version;
+    }
+
+    /// Fills one line of a run table for runs in direction d, from the line's far end (a border cell) backwards:
+    /// each cell's run is its own stop, or one more step than the run of the cell ahead of it.
+    void Measure(int[] run, int far, int d, int side, int count)
+    {
+        for (int i = 0, cell = far; i < count; i++, cell -= d)
+        {
+            if (!open[cell]) run[cell] = -1;
+            else if ((open[cell + side] && !open[cell + side - d]) || (open[cell - side] && !open[cell - side - d])) run[cell] = 0;
+            else
+            {
+                int ahead = run[cell + d];
+                run[cell] = ahead >= 0 ? ahead + 1 : ahead - 1;
+            }
+        }
     }
 
     int Padded(int cell) => (cell / columns + 1) * stride + cell % columns + 1;
@@ -172,17 +210,24 @@ internal sealed class NavPathfinder
     }
 
     /// Runs straight from the cell by step d until a wall (-1), the goal, or a cell with an open side whose cell
-    /// behind is closed: there a shorter route may turn, so the cell is a jump point.
+    /// behind is closed: there a shorter route may turn, so the cell is a jump point. Read from the run tables.
     int JumpStraight(int cell, int d)
     {
-        int side = d == 1 || d == -1 ? stride : 1;
-        while (true)
+        int run = d == 1 ? runEast[cell] : d == -1 ? runWest[cell] : d > 0 ? runNorth[cell] : runSouth[cell];
+        int length = run >= 0 ? run : -run - 1;          // steps to the stop; a closed stop is never the goal
+        int toGoal = goal - cell;
+        if (d == 1 || d == -1)
         {
-            if (!open[cell]) return -1;
-            if (cell == goal) return cell;
-            if ((open[cell + side] && !open[cell + side - d]) || (open[cell - side] && !open[cell - side - d])) return cell;
-            cell += d;
+            // A run never leaves its row: the border closes it.
+            int steps = toGoal * d;
+            if (steps >= 0 && steps <= length && (run >= 0 || steps < length)) return goal;
         }
+        else if (toGoal % stride == 0)
+        {
+            int steps = toGoal / d;
+            if (steps >= 0 && steps <= length && (run >= 0 || steps < length)) return goal;
+        }
+        return run >= 0 ? cell + run * d : -1;
     }
 
     /// Runs diagonally (steps a along one axis, b along the other) from the cell, stopping where a straight run
