@@ -180,17 +180,16 @@ public sealed class NavAgent : Behaviour
             pathSpeed = 0f;
             return pos;
         }
-        if (corners.Count > 0 && !pending)
+        if (hasDestination && !pending)
         {
-            // The ground changed under the path, or something else moved the object, or a sidestep took it
-            // off its leg: the path no longer holds.
-            bool moved = placed && DistanceXZ(pos, leftAt) > grid.CellSize;
-            bool offLeg = pushed && !grid.HasLineOfSight(pos, corners[next]);
+            // The ground changed under the path (a door that blocked every way may have opened), or something
+            // else moved the object, or a sidestep took it off its leg: the path no longer holds.
+            bool moved = placed && corners.Count > 0 && DistanceXZ(pos, leftAt) > grid.CellSize;
+            bool offLeg = pushed && corners.Count > 0 && !grid.HasLineOfSight(pos, corners[next]);
             if (pathGrid != grid || pathVersion != grid.Version || moved || offLeg)
             {
-                pending = hasDestination;
+                pending = true;
                 replan = true;
-                if (!hasDestination) corners.Clear();
             }
         }
         if (pending) Plan(grid, pos);
