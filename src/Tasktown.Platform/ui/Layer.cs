@@ -10,6 +10,9 @@ public sealed class Layer : Behaviour
 {
     int sortOrder;
 
+    // When it joined the UI system: layers of equal order stack by it.
+    internal long Sequence;
+
     public int SortOrder
     {
         get => sortOrder;

@@ -35,6 +35,9 @@ public sealed class TextLabel : Widget
 
     public Vector4 Color { get; set; } = new(0.1f, 0.1f, 0.12f, 1f);
 
+    /// Colour with the alpha of the widget groups above.
+    public Vector4 DrawColor => new(Color.X, Color.Y, Color.Z, Color.W * Alpha);
+
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
     /// Break lines at the rect's width; off, lines break only at '\n' and may run past the rect.

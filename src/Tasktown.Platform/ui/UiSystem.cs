@@ -23,6 +23,7 @@ public sealed class UiSystem : IFrameSystem
     readonly PointerEvent ev = new();
     readonly Queue<ScriptStep> script = new();
     bool layersDirty;
+    long layerSequence;
 
     // The gesture in progress.
     SceneObject? hovered;
@@ -71,7 +72,9 @@ public sealed class UiSystem : IFrameSystem
 
     internal void AddLayer(Layer layer)
     {
-        if (!layers.Contains(layer)) layers.Add(layer);
+        if (layers.Contains(layer)) return;
+        layer.Sequence = ++layerSequence;
+        layers.Add(layer);
         layersDirty = true;
     }
 
@@ -83,15 +86,17 @@ public sealed class UiSystem : IFrameSystem
     {
         if (!layersDirty) return;
         layersDirty = false;
-        // Stable insertion sort: layers of equal order keep the order they were made in.
+        // Insertion sort (no allocation; the list is nearly sorted): by order, then by when the layer joined.
         for (int i = 1; i < layers.Count; i++)
         {
             var l = layers[i];
             int j = i - 1;
-            while (j >= 0 && layers[j].SortOrder > l.SortOrder) { layers[j + 1] = layers[j]; j--; }
+            while (j >= 0 && Above(layers[j], l)) { layers[j + 1] = layers[j]; j--; }
             layers[j + 1] = l;
         }
     }
+
+    static bool Above(Layer a, Layer b) => a.SortOrder > b.SortOrder || (a.SortOrder == b.SortOrder && a.Sequence > b.Sequence);
 
     // ---- layout ----
 

@@ -39,17 +39,21 @@ public class PointerRoutingTests
         Assert.Equal(new[] { "Child:click", "Sibling:click", "Parent:click" }, f.Journal);
     }
 
-    [Fact]
-    public void Changing_a_sort_order_restacks_the_layers()
+    [Theory]
+    [InlineData(10, 20, 30, "A")]   // raised above B
+    [InlineData(30, 20, 20, "B")]   // lowered to B's order: B, made later, is above
+    [InlineData(30, 20, 5, "B")]
+    public void Changing_a_sort_order_restacks_the_layers(int aBefore, int b, int aAfter, string winner)
     {
         using var f = new UiFixture();
-        var a = f.Layer("A", 10);
+        var a = f.Layer("A", aBefore);
         f.Button(a.SceneObject, "A", 0, 0);
-        f.Button(f.Layer("B", 20).SceneObject, "B", 0, 0);
+        f.Button(f.Layer("B", b).SceneObject, "B", 0, 0);
         Tap(f, 10, 10);
-        a.SortOrder = 30;
+        f.Journal.Clear();
+        a.SortOrder = aAfter;
         Tap(f, 10, 10);
-        Assert.Equal(new[] { "B:click", "A:click" }, f.Journal);
+        Assert.Equal(new[] { winner + ":click" }, f.Journal);
     }
 
     [Theory]
