@@ -6,10 +6,12 @@ namespace Tasktown.Platform.Input;
 
 /// One snapshot of the player's input per frame. Devices (the desktop, a script, a test) write into the
 /// pending state at any time; `BeginFrame` takes the snapshot, so a whole frame sees the same input.
-/// The pointer is in canvas pixels (1920×1080 reference); the mouse acts as one touch.
+/// The pointer and touches are in UI canvas pixels (1920×1080 at 16:9; the desktop converts with the UI's
+/// canvas scaler); the mouse acts as one touch when no finger is down.
 public sealed class InputState
 {
     public const float CanvasWidth = 1920f, CanvasHeight = 1080f;
+    public const int MaxTouches = 10;
     const int KeyCount = (int)Input.Key.Count;
 
     readonly bool[] pendingKeys = new bool[KeyCount];
@@ -25,7 +27,6 @@ public sealed class InputState
     Vector2 lastPointer;
 
     // Fingers: what devices wrote, and the frame's list. The mouse counts as finger 0 when no finger is down.
-    public const int MaxTouches = 10;
     readonly int[] pendingTouchIds = new int[MaxTouches];
     readonly Vector2[] pendingTouchPositions = new Vector2[MaxTouches];
     readonly bool[] pendingTouchDown = new bool[MaxTouches];

@@ -405,8 +405,8 @@ public sealed class UiSystem : IFrameSystem
 
     readonly record struct ScriptStep(Vector2 Position, bool Held);
 
-    /// Frames of scripted pointer input still to be written.
-    public int ScriptFramesLeft => script.Count;
+    /// Frames to tick before the scripted pointer input queued so far has all been taken in.
+    public int ScriptFramesLeft => FramesToFinish();
 
     /// The topmost enabled, interactable button on an enabled layer whose object name or label text is this.
     public Button? FindButton(string labelOrName)
