@@ -14,7 +14,7 @@ static class DemoScene
 {
     public const string Name = "Demo";
 
-    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.55f, -1f, 0.45f));
+    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.8f, -1f, 0.35f));
     public static readonly Vector3 CameraPosition = new(-4.5f, 5.5f, -11f);
     public static readonly Vector3 LookAt = new(0f, 1f, 0f);
 
@@ -75,7 +75,7 @@ static class DemoScene
         var light = sun.AddComponent<Light>();
         light.Type = LightType.Directional;
         light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.05f;
+        light.Intensity = 1f;
 
         var skyObject = scene.CreateObject("Sky");
         skyObject.AddComponent<Sky>();

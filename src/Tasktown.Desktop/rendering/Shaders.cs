@@ -73,6 +73,12 @@ static class Shaders
             return mix(lit, 1.0, fade);
         }
 
+        // Colours up to 0.8 pass unchanged; brighter ones roll off towards 1 instead of clipping flat.
+        vec3 softClip(vec3 c) {
+            vec3 over = max(c - 0.8, 0.0);
+            return min(c, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
+        }
+
         void main() {
             vec4 base = colDiffuse * texture(texture0, fragUv);
             vec3 color = base.rgb;
@@ -94,7 +100,7 @@ static class Shaders
                     color += base.rgb * pointColor[i] * (max(dot(n, d / max(dist, 0.0001)), 0.0) * att * att);
                 }
             }
-            color += emission;
+            color = softClip(color + emission);
             float dist = length(viewPos - fragPos) * fogDensity;
             float fog = 1.0 - exp(-dist * dist);
             finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), base.a);

@@ -9,8 +9,8 @@ public sealed class Sky : Behaviour
 {
     public static readonly Color DefaultTop = Color.FromBytes(88, 160, 235);
     public static readonly Color DefaultHorizon = Color.FromBytes(200, 228, 250);
-    public static readonly Color DefaultAmbient = Color.FromBytes(150, 160, 185);
-    public static readonly Color DefaultGroundAmbient = Color.FromBytes(120, 112, 100);
+    public static readonly Color DefaultAmbient = Color.FromBytes(112, 122, 146);
+    public static readonly Color DefaultGroundAmbient = Color.FromBytes(96, 88, 80);
     public const float DefaultFogDensity = 0.006f;
 
     public Color TopColor = DefaultTop;
