@@ -62,15 +62,15 @@ static class CommandLine
         RequirePositive(benchFrames);
         level.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--level must be 0 or more");
+            if (Number(r) is < 0) r.AddError("--level must be 0 or more");
         });
         scene.Validators.Add(r =>
         {
-            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--scene needs a scene name");
+            if (string.IsNullOrWhiteSpace(Text(r))) r.AddError("--scene needs a scene name");
         });
         screenshot.Validators.Add(r =>
         {
-            var path = r.GetValueOrDefault<string?>();
+            var path = Text(r);
             if (string.IsNullOrWhiteSpace(path)) r.AddError("--screenshot needs a file name");
             else if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) r.AddError("--screenshot saves a PNG: the file name must end in .png");
         });
@@ -148,7 +148,13 @@ static class CommandLine
     {
         option.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is < 1) r.AddError($"{option.Name} must be 1 or more");
+            if (Number(r) is < 1) r.AddError($"{option.Name} must be 1 or more");
         });
     }
+
+    // Validators also run when the value did not convert (that error is reported already), so they read
+    // the token and never the converted value, which would throw.
+    static string? Text(OptionResult r) => r.Tokens.Count == 1 ? r.Tokens[0].Value : null;
+
+    static int? Number(OptionResult r) => int.TryParse(Text(r), out int n) ? n : null;
 }

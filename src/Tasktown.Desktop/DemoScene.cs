@@ -17,6 +17,7 @@ static class DemoScene
     public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.8f, -1f, 0.35f));
     public static readonly Vector3 CameraPosition = new(-4.5f, 5.5f, -11f);
     public static readonly Vector3 LookAt = new(0f, 1f, 0f);
+    public const float FieldOfView = 50f;
 
     public static IEnumerable<float> Build(Scene scene)
     {
@@ -85,7 +86,7 @@ static class DemoScene
         cam.Transform.Position = CameraPosition;
         cam.Transform.LookAt(LookAt);
         var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = FieldOfView;
 
         yield return 1f;
     }
