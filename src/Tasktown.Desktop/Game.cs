@@ -43,7 +43,7 @@ static class Game
             return CommandLine.ParseErrorExit;
         }
 
-        if (!Window.Open(options.Width, options.Height, options.Fullscreen, options.FixedStep))
+        if (!Window.Open(options.Width, options.Height, options.Fullscreen, options.FixedStep, antialias: options.Screenshot != null))
         {
             Console.Error.WriteLine(Window.NoDisplayMessage);
             world.Log.Write("The window could not be opened");

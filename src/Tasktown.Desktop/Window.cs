@@ -23,11 +23,14 @@ static class Window
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
-    /// Opens the window; false when the platform refuses (no usable display or GL).
-    public static bool Open(int width, int height, bool fullscreen, bool fixedStep)
+    /// Opens the window; false when the platform refuses (no usable display or GL). `antialias` asks for
+    /// 4× multisampling: smooth edges, but it costs software GL about half its frame rate, so only
+    /// screenshots ask for it.
+    public static bool Open(int width, int height, bool fullscreen, bool fixedStep, bool antialias = false)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
+        if (antialias) flags |= ConfigFlags.Msaa4xHint;
         // Runs with a fixed step (screenshots, measurements) go as fast as they can.
         if (!fixedStep) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
