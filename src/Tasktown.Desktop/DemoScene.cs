@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Tasktown.Desktop.Ui;
 using Tasktown.Platform.Core;
 using Tasktown.Platform.Rendering;
 using Tasktown.Platform.Scenes;
+using Tasktown.Platform.UI;
 
 namespace Tasktown.Desktop;
 
@@ -88,15 +88,21 @@ static class DemoScene
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = FieldOfView;
 
-        yield return 1f;
-    }
+        // the caption, as the game's own on-screen layers are built
+        var layer = UiBuilder.CreateLayer(scene, "Caption");
+        var panel = UiBuilder.CreateImage(layer.SceneObject, "Panel", new Vector4(1f, 1f, 1f, 0.82f));
+        panel.Rect.Place(Vector2.Zero, new Vector2(36, 36), new Vector2(560, 128));
+        panel.Rounded = 28;
+        var title = UiBuilder.CreateLabel(panel.SceneObject, "Title", "Tasktown", 60);
+        title.Rect.Place(Vector2.Zero, new Vector2(32, 12), new Vector2(500, 66));
+        title.Alignment = TextAlignment.UpperLeft;
+        title.Color = new Vector4(0.12f, 0.18f, 0.43f, 1f);
+        var hint = UiBuilder.CreateLabel(panel.SceneObject, "Hint", "Demo street - F11 for full screen", 28);
+        hint.Rect.Place(Vector2.Zero, new Vector2(34, 80), new Vector2(500, 36));
+        hint.Alignment = TextAlignment.UpperLeft;
+        hint.Color = new Vector4(0.27f, 0.28f, 0.31f, 1f);
 
-    /// The demo's caption in the top-left corner, drawn on the canvas.
-    public static void DrawCaption(UiDrawer ui)
-    {
-        ui.FillRoundedRect(36, 36, 560, 128, 28, new Color(1f, 1f, 1f, 0.82f));
-        ui.DrawText("Tasktown", 68, 50, 60, Color.Navy);
-        ui.DrawText("Demo street - F11 for full screen", 70, 118, 28, Color.DarkGray);
+        yield return 1f;
     }
 
     static SceneObject Part(Scene scene, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale,

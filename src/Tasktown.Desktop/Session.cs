@@ -5,12 +5,13 @@ using Tasktown.Desktop.Host;
 using Tasktown.Desktop.Rendering;
 using Tasktown.Desktop.Ui;
 using Tasktown.Platform.Core;
+using Tasktown.Platform.UI;
 using static Raylib_cs.Raylib;
 
 namespace Tasktown.Desktop;
 
 /// One run of the open window: ticks the world once per displayed frame and draws at the world's draw
-/// step (3D, then the on-screen layer). Owns everything that lives on the GPU or the audio device.
+/// step: the 3D view, then the widget layers in their order. Owns everything that lives on the GPU or the audio device.
 sealed class Session : IDisposable
 {
     /// Longest frame the world is told about: a stall (a drag of the window, a breakpoint) is not a leap.
@@ -24,11 +25,15 @@ sealed class Session : IDisposable
     readonly GpuCache cache;
     readonly SceneRenderer renderer;
     readonly UiDrawer ui;
+    readonly WidgetDrawer widgets;
     readonly RaylibAudio audio;
     readonly Action drawFrame;
 
-    /// Draws the on-screen layer after the 3D view (the widget layers hook in here).
+    /// Draws over everything else each frame (debug overlays, measurements).
     public Action<UiDrawer>? DrawUi { get; set; }
+
+    /// Pictures the widgets' images name.
+    public WidgetDrawer Widgets => widgets;
 
     public Session(World world, DesktopHost host, DesktopOptions options)
     {
@@ -39,13 +44,13 @@ sealed class Session : IDisposable
         cache = new GpuCache(fonts);
         renderer = new SceneRenderer(world, cache);
         if (!renderer.ShadowsReady) world.Log.Write("The shadow map could not be made: drawing without shadows");
-        ui = new UiDrawer(fonts, cache);
+        ui = new UiDrawer(fonts, cache, UiSystem.Of(world).Canvas);
+        widgets = new WidgetDrawer(world, ui);
         host.Ui = ui;
         audio = new RaylibAudio(world.Log, options.Mute);
         host.Audio = audio;
         drawFrame = DrawFrame;
         world.DrawCallback = drawFrame;
-        DrawUi = DemoScene.DrawCaption;
     }
 
     public SceneRenderer Renderer => renderer;
@@ -85,6 +90,7 @@ sealed class Session : IDisposable
     {
         renderer.Draw(GetRenderWidth(), GetRenderHeight(), GetScreenWidth(), GetScreenHeight());
         ui.Fit(GetScreenWidth(), GetScreenHeight());
+        widgets.Draw();
         DrawUi?.Invoke(ui);
     }
 

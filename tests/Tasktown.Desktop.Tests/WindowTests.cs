@@ -46,6 +46,14 @@ public class WindowTests
         Assert.True(grass.G > grass.R && grass.G > grass.B, $"open ground should be grass green, is {grass}");
         Assert.True(Png.Luminance(shade) < 0.75 * Png.Luminance(grass), $"the shadow ({shade}) should be darker than the grass beside it ({grass})");
 
+        // The caption layer: a light rounded panel (canvas 36..596 × 36..164, at 2/3 scale) with dark text.
+        var panel = png.Mean(370, 95, 2);
+        Assert.True(panel.R > 215 && panel.G > 215 && panel.B > 215, $"the caption panel should be near white, is {panel}");
+        double darkest = 255;
+        for (int y = 36; y < 70; y++)
+            for (int x = 45; x < 210; x++) darkest = Math.Min(darkest, Png.Luminance(png.Mean(x, y, 0)));
+        Assert.True(darkest < 90, $"the title text should be drawn dark on the panel (darkest {darkest:F0})");
+
         var log = File.ReadAllText(Path.Combine(run.DataDirectory, Game.LogFileName));
         Assert.Contains("Screenshot saved", log);
     }

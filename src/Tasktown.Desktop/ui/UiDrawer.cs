@@ -2,43 +2,64 @@ using System;
 using System.Numerics;
 using Raylib_cs;
 using Tasktown.Desktop.Rendering;
+using Tasktown.Platform.UI;
 using static Raylib_cs.Raylib;
 using Color = Tasktown.Platform.Rendering.Color;
 using PTexture = Tasktown.Platform.Rendering.Texture;
 
 namespace Tasktown.Desktop.Ui;
 
-/// Draws the on-screen layer in canvas pixels: a 1920×1080 canvas scaled evenly to fit the window and
-/// centred (bars at the sides of a window of another shape). The pointer is mapped back with `ToCanvas`.
+/// Draws on the canvas the UI lays out on (1920×1080 as reference, fitted to the window by the world's
+/// canvas scaler: its top-left is the window's, one canvas pixel is `Scale` window pixels). Shapes, text in
+/// Inter, and textures; the pointer is mapped back with `ToCanvas`.
 sealed unsafe class UiDrawer : IDisposable
 {
-    public const float CanvasWidth = 1920f;
-    public const float CanvasHeight = 1080f;
-
     readonly FontSet fonts;
     readonly GpuCache cache;
+    readonly CanvasScaler canvas;
     readonly Utf8Buffer utf8 = new();
 
-    public UiDrawer(FontSet fonts, GpuCache cache)
+    public UiDrawer(FontSet fonts, GpuCache cache, CanvasScaler canvas)
     {
         this.fonts = fonts;
         this.cache = cache;
+        this.canvas = canvas;
+        Fit((int)CanvasScaler.ReferenceSize.X * 2 / 3, (int)CanvasScaler.ReferenceSize.Y * 2 / 3);
     }
 
-    /// Screen pixels per canvas pixel.
-    public float Scale { get; private set; } = 2f / 3f;
-    /// Where the canvas's top-left corner is on screen.
-    public Vector2 Offset { get; private set; }
+    /// Window pixels per canvas pixel.
+    public float Scale { get; private set; }
 
-    /// Fits the canvas to a window of this size; call before drawing a frame (and before mapping the pointer).
+    /// The canvas size in canvas pixels (the reference size grown to the window's shape).
+    public Vector2 CanvasSize => canvas.Size;
+
+    /// Fits the canvas to a window of this size; call each frame before mapping the pointer and drawing.
     public void Fit(int screenWidth, int screenHeight)
     {
-        Scale = MathF.Max(0.01f, MathF.Min(screenWidth / CanvasWidth, screenHeight / CanvasHeight));
-        Offset = new Vector2((screenWidth - CanvasWidth * Scale) * 0.5f, (screenHeight - CanvasHeight * Scale) * 0.5f);
+        canvas.WindowSize = new Vector2(Math.Max(1, screenWidth), Math.Max(1, screenHeight));
+        Scale = canvas.ScaleFactor;
     }
 
-    public Vector2 ToScreen(Vector2 canvas) => canvas * Scale + Offset;
-    public Vector2 ToCanvas(Vector2 screen) => (screen - Offset) / Scale;
+    public Vector2 ToScreen(Vector2 point) => point * Scale;
+    public Vector2 ToCanvas(Vector2 screen) => screen / Scale;
+
+    /// Drawing outside this canvas rectangle is cut until `EndClip`.
+    public void BeginClip(float x, float y, float w, float h)
+    {
+        var r = ScreenRect(x, y, w, h);
+        BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+
+    public void EndClip() => EndScissorMode();
+
+    /// A pie slice of a circle: 0° points right, positive sweeps turn clockwise on screen.
+    public void FillSector(float cx, float cy, float radius, float startDegrees, float sweepDegrees, Color color)
+    {
+        if (MathF.Abs(sweepDegrees) < 0.01f) return;
+        float end = startDegrees + sweepDegrees;
+        DrawCircleSector(ToScreen(new Vector2(cx, cy)), radius * Scale, MathF.Min(startDegrees, end), MathF.Max(startDegrees, end),
+            Math.Clamp((int)(MathF.Abs(sweepDegrees) / 6f), 4, 64), RaylibSpace.ToRaylib(color));
+    }
 
     public void FillRect(float x, float y, float w, float h, Color color)
     {
