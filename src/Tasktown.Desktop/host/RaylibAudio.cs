@@ -62,6 +62,15 @@ sealed unsafe class RaylibAudio : IDisposable
         foreach (var v in clip.Voices) StopSound(v);
     }
 
+    /// Whether any voice of the clip is sounding.
+    public bool IsPlaying(string name)
+    {
+        if (!Ready || !clips.TryGetValue(name, out var clip)) return false;
+        foreach (var v in clip.Voices)
+            if (IsSoundValid(v) && IsSoundPlaying(v)) return true;
+        return false;
+    }
+
     static Clip Load(float[] samples, int rate)
     {
         var wave = new Wave
