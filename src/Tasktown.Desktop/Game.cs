@@ -55,7 +55,7 @@ static class Game
         try
         {
             using var session = new Session(world, host, options);
-            if (options.Level is int level) world.Store.SetInt("key", level);
+            if (options.Level is int level) world.Store.SetInt(Tasktown.Game.Progress.ProgressKeys.Level, level);
             world.Scenes.LoadNow(start);
             return session.Run();
         }

@@ -82,6 +82,16 @@ public class WindowTests
     }
 
     [Fact]
+    public void The_level_option_is_saved_before_the_scene_starts()
+    {
+        using var run = new DesktopProcess();
+        var r = run.Run(new[] { "--scene", DemoScene.Name, "--level", "4", "--frames", "1", "--mute" });
+        Assert.True(r.ExitCode == 0, r.All);
+        var store = new Tasktown.Platform.Store.ProgressStore(run.DataDirectory, new Log());
+        Assert.Equal(4, store.GetInt(Tasktown.Game.Progress.ProgressKeys.Level));
+    }
+
+    [Fact]
     public void Without_a_display_it_exits_1_and_names_the_virtual_screen()
     {
         using var run = new DesktopProcess();
