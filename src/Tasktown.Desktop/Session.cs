@@ -5,6 +5,7 @@ using Tasktown.Desktop.Host;
 using Tasktown.Desktop.Rendering;
 using Tasktown.Desktop.Ui;
 using Tasktown.Platform.Core;
+using Tasktown.Platform.Scenes;
 using Tasktown.Platform.UI;
 using static Raylib_cs.Raylib;
 
@@ -28,6 +29,7 @@ sealed class Session : IDisposable
     readonly WidgetDrawer widgets;
     readonly RaylibAudio audio;
     readonly Action drawFrame;
+    int trimAfterFrame = -1;
 
     /// Draws over everything else each frame (debug overlays, measurements).
     public Action<UiDrawer>? DrawUi { get; set; }
@@ -51,7 +53,11 @@ sealed class Session : IDisposable
         host.Audio = audio;
         drawFrame = DrawFrame;
         world.DrawCallback = drawFrame;
+        world.Scenes.Activated += OnSceneActivated;
     }
+
+    /// Once the new scene has drawn a frame, what only the old scene used leaves the GPU.
+    void OnSceneActivated(Scene scene) => trimAfterFrame = cache.Frame + 1;
 
     public SceneRenderer Renderer => renderer;
     public GpuCache Cache => cache;
@@ -88,10 +94,17 @@ sealed class Session : IDisposable
 
     void DrawFrame()
     {
+        cache.BeginFrame();
         renderer.Draw(GetRenderWidth(), GetRenderHeight(), GetScreenWidth(), GetScreenHeight());
         ui.Fit(GetScreenWidth(), GetScreenHeight());
         widgets.Draw();
         DrawUi?.Invoke(ui);
+        if (trimAfterFrame >= 0 && cache.Frame > trimAfterFrame)
+        {
+            int freed = cache.Trim(trimAfterFrame);
+            if (freed > 0) world.Log.Write($"Scene change: {freed} meshes and textures of the last scene let go");
+            trimAfterFrame = -1;
+        }
     }
 
     /// Saves what has been drawn so far this frame (the batch flushed first) as a PNG.
@@ -115,6 +128,7 @@ sealed class Session : IDisposable
     public void Dispose()
     {
         world.DrawCallback = null;
+        world.Scenes.Activated -= OnSceneActivated;
         host.Audio = null;
         host.Ui = null;
         audio.Dispose();

@@ -11,6 +11,8 @@ struct DrawItem : IComparable<DrawItem>
     public MeshRenderer Renderer;
     public Matrix4x4 Model;
     public long SortKey;
+    /// A mirroring transform (negative scale) turns the screen winding round: cull the other side.
+    public bool Mirrored;
 
     public readonly int CompareTo(DrawItem other) => SortKey.CompareTo(other.SortKey);
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using PMesh = Tasktown.Platform.Rendering.Mesh;
@@ -9,13 +10,20 @@ using Tasktown.Desktop.Ui;
 
 namespace Tasktown.Desktop.Rendering;
 
-/// Meshes and textures on the GPU, uploaded on first use and kept while the window lives; keyed on the
-/// engine instance (meshes are immutable, textures re-upload when their version moves).
+/// Meshes and textures on the GPU, uploaded on first use and keyed on the engine instance (meshes are
+/// immutable, textures re-upload when their version moves). Scenes make their own textures and merged
+/// meshes, so after a scene change what the new scene no longer uses is let go (`Trim`).
 sealed unsafe class GpuCache : IDisposable
 {
-    readonly Dictionary<PMesh, Raylib_cs.Mesh> meshes = new();
-    readonly Dictionary<PTexture, (Texture2D gpu, int version)> textures = new();
+    struct MeshEntry { public Raylib_cs.Mesh Gpu; public int LastUsed; }
+    struct TextureEntry { public Texture2D Gpu; public int Version; public int LastUsed; }
+
+    readonly Dictionary<PMesh, MeshEntry> meshes = new();
+    readonly Dictionary<PTexture, TextureEntry> textures = new();
+    readonly List<PMesh> staleMeshes = new();
+    readonly List<PTexture> staleTextures = new();
     readonly FontSet? fonts;
+    int frame;
 
     public GpuCache(FontSet? fonts)
     {
@@ -29,25 +37,48 @@ sealed unsafe class GpuCache : IDisposable
     public int MeshCount => meshes.Count;
     public int TextureCount => textures.Count;
 
+    /// Counts frames for `Trim`; call once a frame before drawing.
+    public void BeginFrame() => frame++;
+
+    public int Frame => frame;
+
     public Raylib_cs.Mesh Mesh(PMesh mesh)
     {
-        if (meshes.TryGetValue(mesh, out var gpu)) return gpu;
-        gpu = Upload(mesh);
-        meshes.Add(mesh, gpu);
-        return gpu;
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(meshes, mesh, out bool exists);
+        if (!exists) entry.Gpu = Upload(mesh);
+        entry.LastUsed = frame;
+        return entry.Gpu;
     }
 
     public Texture2D Texture(PTexture? texture)
     {
         if (texture == null) return White;
-        if (textures.TryGetValue(texture, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(textures, texture, out bool exists);
+        if (exists && entry.Version != texture.Version)
         {
-            if (entry.version == texture.Version) return entry.gpu;
-            UnloadTexture(entry.gpu);
+            UnloadTexture(entry.Gpu);
+            exists = false;
         }
-        var gpu = Upload(texture);
-        textures[texture] = (gpu, texture.Version);
-        return gpu;
+        if (!exists)
+        {
+            entry.Gpu = Upload(texture);
+            entry.Version = texture.Version;
+        }
+        entry.LastUsed = frame;
+        return entry.Gpu;
+    }
+
+    /// Unloads what has not been drawn since `frame` (the primitives come back on their next use).
+    public int Trim(int sinceFrame)
+    {
+        foreach (var (m, e) in meshes) if (e.LastUsed < sinceFrame) staleMeshes.Add(m);
+        foreach (var (t, e) in textures) if (e.LastUsed < sinceFrame) staleTextures.Add(t);
+        foreach (var m in staleMeshes) { UnloadMesh(meshes[m].Gpu); meshes.Remove(m); }
+        foreach (var t in staleTextures) { UnloadTexture(textures[t].Gpu); textures.Remove(t); }
+        int n = staleMeshes.Count + staleTextures.Count;
+        staleMeshes.Clear();
+        staleTextures.Clear();
+        return n;
     }
 
     static Raylib_cs.Mesh Upload(PMesh mesh)
@@ -111,8 +142,8 @@ sealed unsafe class GpuCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in meshes.Values) UnloadMesh(m);
-        foreach (var (gpu, _) in textures.Values) UnloadTexture(gpu);
+        foreach (var e in meshes.Values) UnloadMesh(e.Gpu);
+        foreach (var e in textures.Values) UnloadTexture(e.Gpu);
         meshes.Clear();
         textures.Clear();
     }

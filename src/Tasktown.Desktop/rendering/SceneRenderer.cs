@@ -17,6 +17,7 @@ namespace Tasktown.Desktop.Rendering;
 sealed unsafe class SceneRenderer : IDisposable
 {
     const int ShadowSlot = 10; // a texture unit DrawMesh never touches (it uses the slots of its maps)
+    const int CullFront = 0, CullBack = 1; // rlgl's face names
 
     readonly World world;
     readonly GpuCache cache;
@@ -196,7 +197,10 @@ sealed unsafe class SceneRenderer : IDisposable
             if (mat == null || mesh == null || mat.Transparent || mat.Unlit) continue;
             var m = r.Transform.LocalToWorldMatrix;
             if (!volume.Intersects(Vector3.Transform(mesh.BoundsCenter, m), mesh.BoundsRadius * MaxScale(m))) continue;
+            bool mirrored = Determinant3(m) < 0;
+            if (mirrored) Rlgl.SetCullFace(CullFront);
             DrawMesh(cache.Mesh(mesh), depthMaterial, RaylibSpace.Model(m));
+            if (mirrored) Rlgl.SetCullFace(CullBack);
             ShadowCasters++;
         }
         shadow.End();
@@ -326,6 +330,7 @@ sealed unsafe class SceneRenderer : IDisposable
             DrawItem item;
             item.Renderer = r;
             item.Model = RaylibSpace.Model(m);
+            item.Mirrored = Determinant3(m) < 0;
             if (mat.Transparent)
             {
                 // far first: larger distance, smaller key
@@ -354,7 +359,9 @@ sealed unsafe class SceneRenderer : IDisposable
                 Apply(mat);
                 current = mat;
             }
+            if (items[i].Mirrored) Rlgl.SetCullFace(CullFront);
             DrawMesh(cache.Mesh(r.Mesh), litMaterial, items[i].Model);
+            if (items[i].Mirrored) Rlgl.SetCullFace(CullBack);
             items[i].Renderer = null!; // the item array must not keep removed renderers alive
         }
         DrawnMeshes += count;
@@ -368,6 +375,9 @@ sealed unsafe class SceneRenderer : IDisposable
         SetShaderValue(lit, u.Unlit, mat.Unlit ? 1 : 0, ShaderUniformDataType.Int);
         SetShaderValue(lit, u.Tiling, mat.TextureScale, ShaderUniformDataType.Vec2);
     }
+
+    static float Determinant3(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
     /// The largest axis scale of a transform (rows are the scaled basis vectors).
     static float MaxScale(in Matrix4x4 m)
