@@ -319,6 +319,7 @@ public sealed class PhysicsWorld : IDisposable
             jb.Velocity = J(rb.MaskLinear(rb.StoredVelocity));
             jb.AngularVelocity = J(rb.MaskAngular(rb.StoredAngularVelocity));
         }
+        jb.SetActivationState(true);
         rb.PoseVersion = t.Version;
     }
 
