@@ -983,8 +983,8 @@ public sealed class PhysicsWorld : IDisposable
                 cb = Callback.OnBodyEnter;
             }
             else cb = Callback.OnBodyStay;
-            SendBody(p.A, cb, p.B, p);
-            if (!p.Silenced) SendBody(p.B, cb, p.A, p);
+            SendBody(p.A, cb, p.B);
+            if (!p.Silenced) SendBody(p.B, cb, p.A); // a side switched off by the first half ends the pair
         }
         int w = 0;
         for (int r = 0; r < triggerPairs.Count; r++)
@@ -1039,19 +1039,20 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// To the behaviours of the collider's object, then of its rigid body's object when that is another.
-    void SendBody(Collider self, Callback cb, Collider other, TriggerPair pair)
+    /// A behaviour switched off on the way hears nothing more.
+    void SendBody(Collider self, Callback cb, Collider other)
     {
         var obj = self.Owner;
         if (obj == null) return;
-        DeliverBody(obj, cb, other, pair);
+        DeliverBody(obj, cb, other);
         var bodyObj = self.Body?.Owner;
-        if (bodyObj != null && bodyObj != obj && !pair.Silenced) DeliverBody(bodyObj, cb, other, pair);
+        if (bodyObj != null && bodyObj != obj) DeliverBody(bodyObj, cb, other);
     }
 
-    void DeliverBody(SceneObject obj, Callback cb, Collider other, TriggerPair pair)
+    void DeliverBody(SceneObject obj, Callback cb, Collider other)
     {
         var comps = obj.ComponentList;
-        for (int i = 0; i < comps.Count && !pair.Silenced; i++)
+        for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Behaviour b && Listens(b)) World.GuardBody(b, cb, other);
     }
 
