@@ -75,6 +75,7 @@ public sealed class PhysicsWorld : IDisposable
     readonly DynamicTree.RayCastFilterPost rayPost;
     readonly DynamicTree.SweepCastFilterPre sweepPre;
     readonly DynamicTree.SweepCastFilterPost sweepPost;
+    readonly DynamicTree.SweepCastFilterPre aheadPre;
     readonly PairFilter pairFilter;
 
     internal PhysicsWorld(World world, Scene scene)
@@ -87,6 +88,7 @@ public sealed class PhysicsWorld : IDisposable
         sweepPre = p => p is ColliderShape s && Accepts(s.Collider);
         sweepPost = r => r.Lambda > 0f; // nor is a shape the sweep starts in
         moverPre = p => p is ColliderShape s && MoverSolid(moverQuery!, s.Collider);
+        aheadPre = p => p is ColliderShape s && s.RigidBody != sweepBody && !s.Collider.IsTrigger && Collides(sweepCollider!, s.Collider);
         pairFilter = new PairFilter(this);
     }
 
@@ -621,7 +623,6 @@ public sealed class PhysicsWorld : IDisposable
         jb.Damping = (Damping(rb.Drag, Clock.PhysicsStep), Damping(rb.AngularDrag, Clock.PhysicsStep));
         var axes = rb.AllowedMotion;
         if (jb.AllowedMotion != axes) jb.AllowedMotion = axes;
-        if (jb.EnableCcd != rb.ContinuousCollision) jb.EnableCcd = rb.ContinuousCollision;
     }
 
     static void ApplyMass(RigidBody rb)
@@ -774,6 +775,7 @@ public sealed class PhysicsWorld : IDisposable
             if (rb.HasMovePosition || rb.HasMoveRotation) jb.SetActivationState(true);
         }
         rb.PendingLinear = rb.PendingAngular = Vector3.Zero;
+        if (rb.ContinuousCollision && !kinematic) SweepAhead(rb, dt);
         if (rb.SleepRequest != 0)
         {
             jb.SetActivationState(rb.SleepRequest > 0);
@@ -781,6 +783,38 @@ public sealed class PhysicsWorld : IDisposable
         }
         rb.PreStepVelocity = V(jb.Velocity);
     }
+
+    /// A fast body is swept along this step's motion; when it would cross a solid shape it is moved forward
+    /// into touch with it (Jitter makes contacts only for shapes that already touch), so the step's contact
+    /// stops it there instead of letting it pass through.
+    void SweepAhead(RigidBody rb, float dt)
+    {
+        var jb = rb.JBody!;
+        var v = V(jb.Velocity);
+        float speed = v.Length();
+        float travel = speed * dt;
+        if (travel < 0.05f) return;
+        var dir = J(v / speed);
+        float nearest = travel;
+        sweepBody = jb;
+        var colliders = rb.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsTrigger) continue;
+            sweepCollider = c;
+            if (jw!.DynamicTree.SweepCast(c.Shape!, jb.Orientation, jb.Position, dir, nearest, aheadPre, sweepPost,
+                    out _, out _, out _, out _, out var lambda) && lambda < nearest)
+                nearest = lambda;
+        }
+        sweepBody = null;
+        sweepCollider = null;
+        const float touch = 0.005f;
+        if (nearest < travel) jb.Position += dir * (nearest + touch);
+    }
+
+    JBody? sweepBody;
+    Collider? sweepCollider;
 
     static bool Same(in JMatrix a, in JMatrix b)
     {

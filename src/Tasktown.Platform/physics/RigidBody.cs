@@ -94,7 +94,8 @@ public sealed class RigidBody : Behaviour
         }
     }
 
-    /// Sweeps fast bodies (bullets) so they do not pass through thin walls; costs more.
+    /// Sweeps the body along each step's motion so a fast one (a bullet) stops at a thin wall instead of
+    /// passing through; costs a sweep per step while it moves.
     public bool ContinuousCollision
     {
         get => continuousCollision;
