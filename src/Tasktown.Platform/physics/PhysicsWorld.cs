@@ -1166,7 +1166,7 @@ public sealed class PhysicsWorld : IDisposable
             into.Add(new RayHit(s.Collider, origin + dir * lambda, V(normal), lambda));
         }
         candidates.Clear();
-        into.Sort(NearestFirst.Instance);
+        into.Sort(NearestFirst);
         return into.Count;
     }
 
@@ -1236,7 +1236,7 @@ public sealed class PhysicsWorld : IDisposable
             if (NarrowPhase.Overlap(query, s, q, body.Orientation, p, body.Position)) into.Add(s.Collider);
         }
         candidates.Clear();
-        into.Sort(OldestFirst.Instance);
+        into.Sort(OldestFirst);
         return into.Count;
     }
 
@@ -1252,7 +1252,7 @@ public sealed class PhysicsWorld : IDisposable
             var c = statics[i];
             if (!c.IsTrigger && (layerMask & (1 << c.Layer)) != 0) scratchColliders.Add(c);
         }
-        scratchColliders.Sort(OldestFirst.Instance);
+        scratchColliders.Sort(OldestFirst);
         for (int i = 0; i < scratchColliders.Count; i++) into.Add(scratchColliders[i].Bounds);
         int n = scratchColliders.Count;
         scratchColliders.Clear();
@@ -1291,21 +1291,14 @@ public sealed class PhysicsWorld : IDisposable
         return (queryMask & (1 << c.Layer)) != 0;
     }
 
-    sealed class NearestFirst : IComparer<RayHit>
+    // Comparison delegates, not comparers: List.Sort wraps a comparer in a new delegate on every call.
+    static readonly Comparison<RayHit> NearestFirst = static (x, y) =>
     {
-        public static readonly NearestFirst Instance = new();
-        public int Compare(RayHit x, RayHit y)
-        {
-            int c = x.Distance.CompareTo(y.Distance);
-            return c != 0 ? c : x.Collider.Id.CompareTo(y.Collider.Id);
-        }
-    }
+        int c = x.Distance.CompareTo(y.Distance);
+        return c != 0 ? c : x.Collider.Id.CompareTo(y.Collider.Id);
+    };
 
-    sealed class OldestFirst : IComparer<Collider>
-    {
-        public static readonly OldestFirst Instance = new();
-        public int Compare(Collider? x, Collider? y) => x!.Id.CompareTo(y!.Id);
-    }
+    static readonly Comparison<Collider> OldestFirst = static (x, y) => x.Id.CompareTo(y.Id);
 
     // ---- the character mover's sweeps ----
 
