@@ -173,6 +173,7 @@ public sealed class CharacterMover : Collider
         public Vector3 Step(Vector3 c, Vector3 move, float stepHeight, bool allowStep, ref bool grounded, ref Vector3 groundNormal)
         {
             var before = c;
+            float feet = c.Y - half - radius;
             bool wasGrounded = grounded;
             var across = new Vector3(move.X, 0f, move.Z);
             float rise = MathF.Max(0f, move.Y);
@@ -190,8 +191,11 @@ public sealed class CharacterMover : Collider
             float drop = climb + fall;
             float probe = drop + MathF.Max(wasGrounded ? stepHeight : 0f, 2f * Skin);
             grounded = false;
-            if (physics.SweepMover(mover, radius, half, c, -Vector3.UnitY, probe + Skin, out var distance, out var normal, out _))
+            if (physics.SweepMover(mover, radius, half, c, -Vector3.UnitY, probe + Skin, out var distance, out var normal, out var point))
             {
+                // The capsule's round end meets a step's edge at a slant: an edge no higher than a step, with
+                // walkable ground under the axis, is stood on.
+                if (!Walkable(normal) && point.Y <= feet + stepHeight + Skin && GroundUnder(c, probe, out var under)) normal = under;
                 if (Walkable(normal))
                 {
                     c.Y -= MathF.Max(0f, distance - Skin);
@@ -218,6 +222,15 @@ public sealed class CharacterMover : Collider
                 groundNormal = slopeNormal;
             }
             return c;
+        }
+
+        /// Walkable ground straight under the capsule's axis, within a step of its lowest point.
+        bool GroundUnder(Vector3 c, float probe, out Vector3 normal)
+        {
+            var bottomCentre = c - new Vector3(0f, half, 0f);
+            if (physics.RayMover(mover, bottomCentre, -Vector3.UnitY, radius + probe + Skin, out _, out normal) && Walkable(normal)) return true;
+            normal = default;
+            return false;
         }
 
         /// Moves straight along `dir` for up to `distance`, stopping a skin short of what it meets.

@@ -88,6 +88,7 @@ public sealed class PhysicsWorld : IDisposable
         sweepPre = p => p is ColliderShape s && Accepts(s.Collider);
         sweepPost = r => r.Lambda > 0f; // nor is a shape the sweep starts in
         moverPre = p => p is ColliderShape s && MoverSolid(moverQuery!, s.Collider);
+        moverRayPre = p => p is ColliderShape s && MoverSolid(moverQuery!, s.Collider);
         aheadPre = p => p is ColliderShape s && s.RigidBody != sweepBody && !s.Collider.IsTrigger && Collides(sweepCollider!, s.Collider);
         pairFilter = new PairFilter(this);
     }
@@ -1303,23 +1304,39 @@ public sealed class PhysicsWorld : IDisposable
     // ---- the character mover's sweeps ----
 
     /// Sweeps the mover's capsule (upright, centre `center`) along `direction` (unit) for `distance`,
-    /// against the solid colliders it collides with. The normal faces back towards the mover.
+    /// against the solid colliders it collides with. The normal faces back towards the mover; the point is
+    /// where the capsule touches.
     internal bool SweepMover(CharacterMover m, float radius, float halfSegment, Vector3 center, Vector3 direction, float distance,
-        out float hitDistance, out Vector3 normal, out Collider? hitCollider)
+        out float hitDistance, out Vector3 normal, out Vector3 point)
     {
         hitDistance = 0f;
         normal = default;
-        hitCollider = null;
+        point = default;
         if (jw == null) return false;
         moverQuery = m;
         bool hit = jw.DynamicTree.SweepCastCapsule(radius, halfSegment, JQuaternion.Identity, J(center), J(direction), distance,
-            moverPre, sweepPost, out var proxy, out _, out _, out var n, out var lambda);
+            moverPre, sweepPost, out _, out _, out var pointB, out var n, out var lambda);
         moverQuery = null;
         if (!hit) return false;
         hitDistance = lambda;
+        point = V(pointB);
         normal = -V(n);
         if (normal.LengthSquared() > 1e-12f) normal = Vector3.Normalize(normal);
-        hitCollider = ((ColliderShape)proxy!).Collider;
+        return true;
+    }
+
+    /// A ray against what the mover collides with; the normal faces back along the ray.
+    internal bool RayMover(CharacterMover m, Vector3 origin, Vector3 direction, float distance, out float hitDistance, out Vector3 normal)
+    {
+        hitDistance = 0f;
+        normal = default;
+        if (jw == null) return false;
+        moverQuery = m;
+        bool hit = jw.DynamicTree.RayCast(J(origin), J(direction), distance, moverRayPre, rayPost, out _, out var n, out var lambda);
+        moverQuery = null;
+        if (!hit) return false;
+        hitDistance = lambda;
+        normal = V(n);
         return true;
     }
 
@@ -1355,6 +1372,7 @@ public sealed class PhysicsWorld : IDisposable
 
     CharacterMover? moverQuery;
     readonly DynamicTree.SweepCastFilterPre moverPre;
+    readonly DynamicTree.RayCastFilterPre moverRayPre;
 
     bool MoverSolid(CharacterMover m, Collider c) => c != m && !c.IsTrigger && Collides(m, c);
 
