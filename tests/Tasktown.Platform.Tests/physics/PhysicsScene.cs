@@ -9,7 +9,7 @@ namespace Tasktown.Platform.Tests.Physics;
 
 /// A headless world stepped one physics step per frame, with builders for the few shapes a case needs
 /// and one journal that every listener writes to.
-internal sealed class PhysicsScene : IDisposable
+public sealed class PhysicsScene : IDisposable
 {
     public readonly TestWorld T = new(frameTime: 0.02f);
     public readonly List<string> Journal = new();
