@@ -113,7 +113,13 @@ public static class MainScene
         o.Tag = "MainCamera";
         float yaw = plan.StartYaw * (MathF.PI / 180f);
         var forward = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
-        o.Transform.Position = plan.Start - forward * 5f + new Vector3(0, 3.6f, 0);
+        // indoors it looks down from just over the ceiling, which is seen from below only
+        var (back, up) = plan.Number switch
+        {
+            1 => (1.5f, 3.3f), 3 => (1.5f, 3.1f), 4 => (2.5f, 3.8f), 11 or 12 => (2f, 4.3f), 22 => (3f, 4.5f), 23 => (2f, 3.6f),
+            _ => (5f, 3.6f),
+        };
+        o.Transform.Position = plan.Start - forward * back + new Vector3(0, up, 0);
         o.Transform.LookAt(plan.Start + forward * 2f + new Vector3(0, 1f, 0));
         o.AddComponent<Camera>().FieldOfView = 60f;
     }

@@ -6,6 +6,29 @@ namespace Tasktown.Content.Sets;
 /// or a fence, closed all round.
 public static class Enclosure
 {
+    /// The edge of a large set: a tall hedge just inside `area` with firs standing behind it.
+    public static void Perimeter(SetBuilder b, Rect area)
+    {
+        using (b.Chunk("Perimeter"))
+        {
+            var a = area.Grow(-1f);
+            b.Hedge(new(a.X0, a.Z0), new(a.X1, a.Z0), 3.2f);
+            b.Hedge(new(a.X0, a.Z1), new(a.X1, a.Z1), 3.2f);
+            b.Hedge(new(a.X0, a.Z0), new(a.X0, a.Z1), 3.2f);
+            b.Hedge(new(a.X1, a.Z0), new(a.X1, a.Z1), 3.2f);
+            for (float x = a.X0 + 4f; x < a.X1; x += 18f)
+            {
+                b.Fir(new(x, a.Z0 - 2.5f), 1.4f);
+                b.Fir(new(x + 9f, a.Z1 + 2.5f), 1.4f);
+            }
+            for (float z = a.Z0 + 4f; z < a.Z1; z += 18f)
+            {
+                b.Fir(new(a.X0 - 2.5f, z), 1.4f);
+                b.Fir(new(a.X1 + 2.5f, z + 9f), 1.4f);
+            }
+        }
+    }
+
     public static void Build(SetBuilder b, Rect area, Material ground, Boundary boundary, float height = 2.5f)
     {
         var k = b.Kit;

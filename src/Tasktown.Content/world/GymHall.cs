@@ -20,7 +20,7 @@ public static class GymHall
         var h = Hall;
         using (b.Chunk("Hall"))
         {
-            b.Ground(new Rect(-30f, -15f, 30f, 45f), k.Grass, h);
+            b.Ground(new Rect(-36f, -21f, 36f, 51f), k.Grass, h);
             b.Floor(h.X0, h.Z0, h.X1, h.Z1, k.WoodFloor);
             var wall = new WallStyle(k.CreamPlaster, Height, 0.3f);
             b.Wall(wall, new(h.X0, h.Z0), new(h.X1, h.Z0), Opening.Window(3f, 2f, 3f, 5f), Opening.Door(12f, 1.6f, 2.4f), Opening.Window(21f, 2f, 3f, 5f));
@@ -33,6 +33,7 @@ public static class GymHall
             b.Block(new(-8f, 0.005f, 24f), new(8f, 0.02f, 24.08f), k.LinePaint, solid: false, shadows: false);
             b.Sign("Gym sign", "TOWN GYM", new(0f, h.Z0 - 0.2f), 180f, 3f, 0.7f, Color.FromBytes(200, 60, 50), Color.White, 0f, 3f);
         }
+        Enclosure.Perimeter(b, new Rect(-30f, -15f, 30f, 45f));
         using (b.Chunk("Equipment"))
         {
             // the weight bench under its rack, the long bar resting on it

@@ -14,7 +14,7 @@ public static class LevelPlans
     {
         new LevelPlan(1, "Good Morning", 0, 0, Floor(Cottage.BedSide), 90f),
         new LevelPlan(2, "Walk to School", 0, 0, new Vector3(0f, 0f, -13.5f), 180f),
-        new LevelPlan(3, "Sorting Quiz", 0, 0, Floor(TownPlan.ClassroomSeat), 180f),
+        new LevelPlan(3, "Sorting Quiz", 0, 0, Floor(TownPlan.ClassroomAisle), 180f),
         new LevelPlan(4, "Raise the Flag", 1, 0, Floor(Campus.CorridorSouthEnd), 0f),
         new LevelPlan(5, "Sports Day", 1, 1, Floor(Campus.TrackStart), 90f),
         new LevelPlan(6, "Drive to Campus", 1, 1, Floor(FamilyHouse.Driveway), -90f, VehicleStart: Floor(FamilyHouse.GarageBay), VehicleYaw: 90f),

@@ -26,7 +26,7 @@ public static class Library
         var h = Hall;
         using (b.Chunk("Hall"))
         {
-            b.Ground(new Rect(-30f, -15f, 30f, 40f), k.Paving, h);
+            b.Ground(new Rect(-36f, -21f, 36f, 46f), k.Paving, h);
             b.Floor(h.X0, h.Z0, h.X1, h.Z1, k.WoodFloor);
             var wall = new WallStyle(k.PeachPlaster, Height, 0.3f);
             b.Wall(wall, new(h.X0, h.Z0), new(h.X1, h.Z0), Opening.Window(4f), Opening.Window(9f), Opening.Door(14f, 1.6f, 2.6f), Opening.Window(19f), Opening.Window(24f));
@@ -38,6 +38,7 @@ public static class Library
             b.Rug(new(0, 13f), 0f, 6f, 14f, k.Fabric);
             b.Sign("Library sign", "LEARNING CENTRE", new(0f, h.Z0 - 0.2f), 180f, 4f, 0.7f, Color.FromBytes(30, 90, 60), Color.White, 0f, 2.9f);
         }
+        Enclosure.Perimeter(b, new Rect(-30f, -15f, 30f, 40f));
         using (b.Chunk("Shelves and desks"))
         {
             // two blocks of aisles either side of the middle walk

@@ -35,7 +35,7 @@ public static class OldMansion
     public static readonly Vector2 HallTable = new(-3f, 11.8f);
     public static readonly Vector2 LivingRoomDoor = new(-14f, 2.4f);
     public static readonly Vector2 SofaCorner = new(-19.5f, 10.5f);
-    public static readonly Vector2 KitchenCentre = new(-6f, 19f);
+    public static readonly Vector2 KitchenCentre = new(-6f, 21.4f);
     public static readonly Vector2 Stove = new(-12.5f, 23.2f);
     public static readonly Vector2 BackDoor = new(-2f, 24f);
     public static readonly Vector2 Porch = new(-2f, 25.8f);
@@ -138,7 +138,12 @@ public static class OldMansion
             b.Wall(stone, new(14, 0), new(14, 24), Opening.Door(13f, 1.4f, 2.4f), Opening.Window(18f, 1.2f, 1f, 2.8f), Opening.Window(22f, 1.2f, 1f, 2.8f));
             // the upper storey is a closed block: from inside the rooms its underside is the ceiling
             b.Block(new(Body.X0 - 0.2f, FloorHeight, Body.Z0 - 0.2f), new(Body.X1 + 0.2f, 8f, Body.Z1 + 0.2f), k.Stone, solid: true, shadows: false);
-            b.Block(new(Body.X0 - 0.3f, FloorHeight - 0.05f, Body.Z0 - 0.3f), new(Body.X1 + 0.3f, FloorHeight + 0.2f, Body.Z1 + 0.3f), k.Trim, solid: false, shadows: false);
+            // a white band between the storeys, round the outside only
+            float t0 = FloorHeight - 0.05f, t1 = FloorHeight + 0.2f;
+            b.Block(new(Body.X0 - 0.3f, t0, Body.Z0 - 0.3f), new(Body.X1 + 0.3f, t1, Body.Z0 - 0.2f), k.Trim, solid: false, shadows: false);
+            b.Block(new(Body.X0 - 0.3f, t0, Body.Z1 + 0.2f), new(Body.X1 + 0.3f, t1, Body.Z1 + 0.3f), k.Trim, solid: false, shadows: false);
+            b.Block(new(Body.X0 - 0.3f, t0, Body.Z0 - 0.2f), new(Body.X0 - 0.2f, t1, Body.Z1 + 0.2f), k.Trim, solid: false, shadows: false);
+            b.Block(new(Body.X1 + 0.2f, t0, Body.Z0 - 0.2f), new(Body.X1 + 0.3f, t1, Body.Z1 + 0.2f), k.Trim, solid: false, shadows: false);
             for (float x = -19f; x < 13f; x += 4f)
             {
                 b.Block(new(x - 0.6f, 5f, Body.Z0 - 0.28f), new(x + 0.6f, 7f, Body.Z0 - 0.2f), k.Glass, solid: false, shadows: false);

@@ -24,6 +24,8 @@ public static class TownPlan
     public static readonly Rect Classroom = new(-26f, -45f, -14f, -33f);
     public static readonly Vector2 ClassroomDoor = new(-16.5f, -33f);
     public static readonly Vector2 ClassroomSeat = new(-20f, -39.4f);
+    /// The aisle beside that seat, where a level's player is put before sitting down.
+    public static readonly Vector2 ClassroomAisle = new(-21.75f, -39.4f);
     public static readonly Vector2 Blackboard = new(-20f, -44.8f);
 
     // shops, bank, park
@@ -40,7 +42,7 @@ public static class TownPlan
     public static readonly Vector2 MarketBumpNorth = new(120f, 42f);
     public static readonly Rect Underpass = new(116f, 66f, 124f, 80f);
     public static readonly Rect BridgeRoad = new(42f, 96f, 124f, 104f);
-    public static readonly Rect River = new(70f, 84f, 90f, 140f);
+    public static readonly Rect River = new(70f, 84f, 90f, 132f);
     public static readonly Vector2 BridgeWestEnd = new(64f, 100f);
     public static readonly Vector2 MansionLane = new(38f, 60f);
 
@@ -51,13 +53,14 @@ public static class TownPlan
         var k = b.Kit;
         Lighting.Add(b, night ? Look.Night : Look.Day);
         var lamps = b.Empty("Street lamps", Vector3.Zero);
-        float east = night ? 95f : 205f;
+        float east = night ? 95f : DepotGate.X;
         var extent = night ? Extent with { X1 = 100f, Z1 = 110f } : Extent;
         using (b.Chunk("Ground"))
         {
-            if (night) b.Ground(extent, k.Grass, HomePlot.Area);
-            else b.Ground(extent, k.Grass, HomePlot.Area, River);
+            if (night) b.Ground(extent.Grow(6f), k.Grass, HomePlot.Area);
+            else b.Ground(extent.Grow(6f), k.Grass, HomePlot.Area, River);
         }
+        Enclosure.Perimeter(b, extent);
         Neighbourhood.Streets(b, east, night ? 104f : 104f, lamps, lampsOn: false);
         Neighbourhood.Houses(b, litWindows: night);
         SchoolSide(b, night);
@@ -244,6 +247,7 @@ public static class TownPlan
             b.Block(new(r.X0 - 0.6f, -2.5f, r.Z0), new(r.X0, 0f, r.Z1), k.Stone);
             b.Block(new(r.X1, -2.5f, r.Z0), new(r.X1 + 0.6f, 0f, r.Z1), k.Stone);
             b.Block(new(r.X0, -2.5f, r.Z0 - 0.6f), new(r.X1, 0f, r.Z0), k.Stone);
+            b.Block(new(r.X0, -2.5f, r.Z1), new(r.X1, 0f, r.Z1 + 0.6f), k.Stone);
             b.Surface(new Rect(r.X0, r.Z0, r.X1, r.Z1), k.Water, -1.2f);
             // the old bridge: a stone deck level with the road, parapets, arches beneath
             b.Block(new(r.X0 - 4f, -0.6f, br.Z0 - 0.4f), new(r.X1 + 4f, 0f, br.Z1 + 0.4f), k.Stone);
