@@ -94,7 +94,7 @@ internal sealed class AdServiceCards
         CloseButton.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -32f), new Vector2(360f, 100f), new Vector2(0.5f, 1f));
         CloseButton.GetComponent<Image>()!.Color = Green;
         CloseButton.GetComponent<Image>()!.Rounded = 50f;
-        CloseButton.Label!.Color = White;
+        CloseButton.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.Color = White;
         CloseButton.onClick.Add(service.Close);
     }
 
