@@ -26,6 +26,7 @@ public abstract class Collider : Behaviour
     internal int PoseVersion = -1;
     internal Vector3 BuiltScale;
     internal int IgnoreCount;
+    internal int MovedStamp; // the physics step in which it joined, changed shape or was moved while static
 
     private protected Collider() { }
 

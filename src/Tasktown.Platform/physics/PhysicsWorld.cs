@@ -46,6 +46,7 @@ public sealed class PhysicsWorld : IDisposable
     readonly List<RigidBody> bodies = new();
     readonly List<CharacterMover> movers = new();
     readonly List<Collider> triggers = new();
+    readonly List<Collider> moving = new();
     readonly Dictionary<ulong, Collider> byShape = new();
     readonly HashSet<(long, long)> ignored = new();
 
@@ -135,6 +136,7 @@ public sealed class PhysicsWorld : IDisposable
         CheckLayer(layerA, nameof(layerA));
         CheckLayer(layerB, nameof(layerB));
         shared.SetLayerCollision(layerA, layerB, collide);
+        for (int i = 0; i < triggers.Count; i++) triggers[i].MovedStamp = NextStamp;
         if (!collide) DropContactsWhere(static (p, l) => (p.A.Layer == l.a && p.B.Layer == l.b) || (p.A.Layer == l.b && p.B.Layer == l.a), (a: layerA, b: layerB));
     }
 
@@ -164,6 +166,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             a.IgnoreCount--;
             b.IgnoreCount--;
+            a.MovedStamp = b.MovedStamp = NextStamp; // pairs of resting colliders are tested again
         }
     }
 
@@ -408,6 +411,7 @@ public sealed class PhysicsWorld : IDisposable
             c.Carrier = rb.JBody;
             c.Body = rb;
             ApplyMass(rb);
+            rb.JBody.SetActivationState(true);
         }
         Registered(c, shape, scale);
     }
@@ -443,6 +447,7 @@ public sealed class PhysicsWorld : IDisposable
         c.Shape = shape;
         c.BuiltScale = scale;
         c.PoseVersion = c.Transform.Version;
+        c.MovedStamp = NextStamp;
         byShape[shape.ShapeId] = c;
         if (c.IsTrigger)
         {
@@ -549,6 +554,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (!c.IsAttached) return;
         SilenceTriggerPairs(c);
+        c.MovedStamp = NextStamp;
         if (c.IsTrigger)
         {
             c.TriggerSlot = triggers.Count;
@@ -662,6 +668,7 @@ public sealed class PhysicsWorld : IDisposable
         carrier.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.Shape = shape;
         c.BuiltScale = scale;
+        c.MovedStamp = NextStamp;
         byShape[shape.ShapeId] = c;
         if (c.Body != null) ApplyMass(c.Body);
         if (carrier.MotionType != MotionType.Static) carrier.SetActivationState(true);
@@ -671,13 +678,13 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void Step(float dt)
     {
+        stamp++;
         Flush();
         StepCount++;
         if (jw == null) return;
         PushTransforms(dt);
         jw.Step(dt, World.Options.MultiThreadedPhysics);
         PullTransforms();
-        stamp++;
         DetectTriggers();
         ScanContacts();
     }
@@ -695,6 +702,7 @@ public sealed class PhysicsWorld : IDisposable
             if (t.LossyScale != c.BuiltScale) Rebuild(c);
             c.Carrier!.Position = J(t.Position);
             c.Carrier.Orientation = J(t.Rotation);
+            c.MovedStamp = stamp;
         }
         for (int i = 0; i < movers.Count; i++)
         {
@@ -705,6 +713,7 @@ public sealed class PhysicsWorld : IDisposable
             m.PoseVersion = v;
             if (t.LossyScale != m.BuiltScale) Rebuild(m);
             m.Carrier!.Position = J(t.Position);
+            m.MovedStamp = stamp;
         }
         for (int i = 0; i < bodies.Count; i++) PushBody(bodies[i], dt);
     }
@@ -861,54 +870,109 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    /// Marks a change for this step's detection, or the next one's when no step is running.
+    int NextStamp => stamp + 1;
+
+    /// Resting: on a static or sleeping body, and neither moved nor changed this step. A pair of resting
+    /// colliders overlaps exactly as it did after the last step.
+    bool Resting(Collider c)
+    {
+        var carrier = c.Carrier!;
+        return (carrier.MotionType == MotionType.Static || !carrier.IsActive) && c.MovedStamp < stamp;
+    }
+
     void DetectTriggers()
     {
+        for (int i = 0; i < triggerPairs.Count; i++)
+        {
+            var p = triggerPairs[i];
+            if (!p.Silenced && !p.Done && Resting(p.A) && Resting(p.B) && Collides(p.A, p.B)) p.Stamp = stamp;
+        }
+        if (triggers.Count == 0) return;
+        CollectMoving();
         var tree = jw!.DynamicTree;
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
             var shape = trigger.Shape!;
-            var body = shape.RigidBody;
-            bool triggerStatic = body.MotionType == MotionType.Static;
+            if (Resting(trigger))
+            {
+                // Only what moved can have come or gone.
+                var box = shape.WorldBoundingBox;
+                for (int k = 0; k < moving.Count; k++)
+                {
+                    var other = moving[k].Shape!;
+                    if (!JBoundingBox.Disjoint(box, other.WorldBoundingBox)) TestTriggerPair(trigger, shape, other);
+                }
+                continue;
+            }
             var sink = new ProxyCollector(candidates);
             tree.Query(ref sink, shape.WorldBoundingBox);
             for (int k = 0; k < candidates.Count; k++)
-            {
-                if (candidates[k] is not ColliderShape other) continue;
-                var c = other.Collider;
-                var otherBody = other.RigidBody;
-                if (c == trigger || otherBody == body) continue;
-                if (triggerStatic && otherBody.MotionType == MotionType.Static) continue;
-                if (c.IsTrigger && c.Id < trigger.Id) continue; // the older trigger of the two reports the pair
-                if (!Collides(trigger, c)) continue;
-                if (!NarrowPhase.Overlap(shape, other, body.Orientation, otherBody.Orientation, body.Position, otherBody.Position)) continue;
-                var key = KeyOf(trigger, c);
-                if (triggerIndex.TryGetValue(key, out var pair))
-                {
-                    pair.Stamp = stamp;
-                    continue;
-                }
-                pair = triggerPool.Count > 0 ? triggerPool.Pop() : new TriggerPair();
-                pair.A = trigger;
-                pair.B = c;
-                pair.Key = key;
-                pair.Stamp = stamp;
-                pair.IsNew = true;
-                pair.Silenced = pair.Done = false;
-                triggerIndex[key] = pair;
-                newTriggerPairs.Add(pair);
-            }
+                if (candidates[k] is ColliderShape other) TestTriggerPair(trigger, shape, other);
         }
         candidates.Clear();
+        moving.Clear();
         if (newTriggerPairs.Count == 0) return;
         newTriggerPairs.Sort(static (x, y) => x.Key.CompareTo(y.Key));
         triggerPairs.AddRange(newTriggerPairs);
         newTriggerPairs.Clear();
     }
 
+    /// The colliders that are not resting this step.
+    void CollectMoving()
+    {
+        moving.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var colliders = rb.Colliders;
+            bool awake = rb.JBody!.IsActive;
+            for (int k = 0; k < colliders.Count; k++)
+                if (awake || colliders[k].MovedStamp >= stamp) moving.Add(colliders[k]);
+        }
+        for (int i = 0; i < movers.Count; i++)
+            if (!Resting(movers[i])) moving.Add(movers[i]);
+        for (int i = 0; i < statics.Count; i++)
+            if (statics[i].MovedStamp >= stamp) moving.Add(statics[i]);
+    }
+
+    void TestTriggerPair(Collider trigger, ColliderShape shape, ColliderShape other)
+    {
+        var c = other.Collider;
+        var body = shape.RigidBody;
+        var otherBody = other.RigidBody;
+        if (c == trigger || otherBody == body) return;
+        if (body.MotionType == MotionType.Static && otherBody.MotionType == MotionType.Static) return;
+        if (c.IsTrigger && c.Id < trigger.Id) return; // the older trigger of the two reports the pair
+        if (!Collides(trigger, c)) return;
+        if (!NarrowPhase.Overlap(shape, other, body.Orientation, otherBody.Orientation, body.Position, otherBody.Position)) return;
+        var key = KeyOf(trigger, c);
+        if (triggerIndex.TryGetValue(key, out var pair))
+        {
+            pair.Stamp = stamp;
+            return;
+        }
+        pair = triggerPool.Count > 0 ? triggerPool.Pop() : new TriggerPair();
+        pair.A = trigger;
+        pair.B = c;
+        pair.Key = key;
+        pair.Stamp = stamp;
+        pair.IsNew = true;
+        pair.Silenced = pair.Done = false;
+        triggerIndex[key] = pair;
+        newTriggerPairs.Add(pair);
+    }
+
+    /// Contacts of sleeping islands stay as they were (Jitter keeps their data aside); only awake ones are read.
     void ScanContacts()
     {
-        var contacts = jw!.RawData.Contacts;
+        for (int i = 0; i < contactPairs.Count; i++)
+        {
+            var p = contactPairs[i];
+            if (!p.Done && p.A.IsAttached && p.B.IsAttached && Resting(p.A) && Resting(p.B) && Collides(p.A, p.B)) p.Stamp = stamp;
+        }
+        var contacts = jw!.RawData.ActiveContacts;
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
