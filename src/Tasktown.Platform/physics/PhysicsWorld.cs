@@ -84,13 +84,14 @@ public sealed class PhysicsWorld : IDisposable
         World = world;
         Scene = scene;
         shared = PhysicsShared.Of(world);
-        rayPre = p => p is ColliderShape s && Accepts(s.Collider);
+        rayPre = p => p is IColliderShape s && Accepts(s.Collider);
         rayPost = r => r.Lambda > 0f || r.Normal.LengthSquared() > 0f; // an origin inside a shape is not a hit
-        sweepPre = p => p is ColliderShape s && Accepts(s.Collider);
+        sweepPre = p => p is IColliderShape s && Accepts(s.Collider);
         sweepPost = r => r.Lambda > 0f; // nor is a shape the sweep starts in
-        moverPre = p => p is ColliderShape s && MoverSolid(moverQuery!, s.Collider);
-        moverRayPre = p => p is ColliderShape s && MoverSolid(moverQuery!, s.Collider);
-        aheadPre = p => p is ColliderShape s && s.RigidBody != sweepBody && !s.Collider.IsTrigger && Collides(sweepCollider!, s.Collider);
+        moverPre = p => p is IColliderShape s && MoverSolid(moverQuery!, s.Collider);
+        moverRayPre = p => p is IColliderShape s && MoverSolid(moverQuery!, s.Collider);
+        aheadPre = p => p is IColliderShape s && ((RigidBodyShape)p).RigidBody != sweepBody && !s.Collider.IsTrigger
+            && Collides(sweepCollider!, s.Collider);
         pairFilter = new PairFilter(this);
     }
 
@@ -375,16 +376,14 @@ public sealed class PhysicsWorld : IDisposable
     {
         var t = c.Transform;
         var scale = t.LossyScale;
-        var primitive = c.CreatePrimitive(Vector3.Abs(scale));
         var rb = NearestBody(c);
-        ColliderShape shape;
+        RigidBodyShape shape;
         if (rb == null)
         {
             var carrier = jw!.CreateRigidBody();
             carrier.MotionType = MotionType.Static;
             carrier.Tag = c;
-            ShapeOffset(c, t.Position, t.Rotation, out var tr, out var rot);
-            shape = new ColliderShape(c, primitive, tr, rot);
+            shape = MakeShape(c, scale, t.Position, t.Rotation);
             try
             {
                 carrier.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -404,8 +403,7 @@ public sealed class PhysicsWorld : IDisposable
         else
         {
             var bt = rb.Transform;
-            ShapeOffset(c, bt.Position, bt.Rotation, out var tr, out var rot);
-            shape = new ColliderShape(c, primitive, tr, rot);
+            shape = MakeShape(c, scale, bt.Position, bt.Rotation);
             rb.JBody!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Add(c);
             c.Carrier = rb.JBody;
@@ -424,7 +422,7 @@ public sealed class PhysicsWorld : IDisposable
         carrier.MotionType = MotionType.Kinematic;
         carrier.AffectedByGravity = false;
         carrier.Tag = m;
-        var shape = new ColliderShape(m, m.CreatePrimitive(Vector3.Abs(scale)), J(m.CenterOffset(scale)), JMatrix.Identity);
+        var shape = MoverShape(m, scale);
         try
         {
             carrier.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -442,7 +440,7 @@ public sealed class PhysicsWorld : IDisposable
         Registered(m, shape, scale);
     }
 
-    void Registered(Collider c, ColliderShape shape, Vector3 scale)
+    void Registered(Collider c, RigidBodyShape shape, Vector3 scale)
     {
         c.Shape = shape;
         c.BuiltScale = scale;
@@ -455,6 +453,23 @@ public sealed class PhysicsWorld : IDisposable
             triggers.Add(c);
         }
     }
+
+    /// The collider's shape for a carrier at this pose: the bare primitive when it sits at the carrier's
+    /// origin unturned, else the primitive placed.
+    static RigidBodyShape MakeShape(Collider c, Vector3 scale, Vector3 framePosition, Quaternion frameRotation)
+    {
+        ShapeOffset(c, framePosition, frameRotation, out var tr, out var rot);
+        return Placed(c, scale, tr, rot);
+    }
+
+    static RigidBodyShape Placed(Collider c, Vector3 scale, in JVector tr, in JMatrix rot)
+    {
+        var abs = Vector3.Abs(scale);
+        if (tr.LengthSquared() < 1e-12f && Same(rot, JMatrix.Identity)) return c.CreatePrimitive(abs, tagged: true);
+        return new ColliderShape(c, c.CreatePrimitive(abs, tagged: false), tr, rot);
+    }
+
+    static RigidBodyShape MoverShape(CharacterMover m, Vector3 scale) => Placed(m, scale, J(m.CenterOffset(scale)), JMatrix.Identity);
 
     /// Where the collider's shape sits in the frame of the body that carries it.
     static void ShapeOffset(Collider c, Vector3 framePosition, Quaternion frameRotation, out JVector translation, out JMatrix rotation)
@@ -652,17 +667,10 @@ public sealed class PhysicsWorld : IDisposable
         var carrier = c.Carrier!;
         var t = c.Transform;
         var scale = t.LossyScale;
-        var primitive = c.CreatePrimitive(Vector3.Abs(scale));
-        JVector tr;
-        JMatrix rot;
-        if (c is CharacterMover m)
-        {
-            tr = J(m.CenterOffset(scale));
-            rot = JMatrix.Identity;
-        }
-        else if (c.Body == null) ShapeOffset(c, t.Position, t.Rotation, out tr, out rot);
-        else ShapeOffset(c, c.Body.Transform.Position, c.Body.Transform.Rotation, out tr, out rot);
-        var shape = new ColliderShape(c, primitive, tr, rot);
+        RigidBodyShape shape;
+        if (c is CharacterMover m) shape = MoverShape(m, scale);
+        else if (c.Body == null) shape = MakeShape(c, scale, t.Position, t.Rotation);
+        else shape = MakeShape(c, scale, c.Body.Transform.Position, c.Body.Transform.Rotation);
         byShape.Remove(old.ShapeId);
         carrier.RemoveShape(old, MassInertiaUpdateMode.Preserve);
         carrier.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -741,12 +749,15 @@ public sealed class PhysicsWorld : IDisposable
             c.PoseVersion = cv;
             if (ct.LossyScale != c.BuiltScale) { Rebuild(c); continue; }
             ShapeOffset(c, t.Position, t.Rotation, out var tr, out var rot);
-            var shape = c.Shape!;
-            if ((shape.Translation - tr).LengthSquared() < 1e-12f && Same(shape.Transformation, rot)) continue;
-            shape.Translation = tr;
-            shape.Transformation = rot;
-            ApplyMass(rb);
-            jb.SetActivationState(true);
+            if (c.Shape is ColliderShape placed)
+            {
+                if ((placed.Translation - tr).LengthSquared() < 1e-12f && Same(placed.Transformation, rot)) continue;
+                placed.Translation = tr;
+                placed.Transformation = rot;
+                ApplyMass(rb);
+                jb.SetActivationState(true);
+            }
+            else if (tr.LengthSquared() >= 1e-12f || !Same(rot, JMatrix.Identity)) Rebuild(c); // was bare at the origin
         }
         if (!kinematic)
         {
@@ -909,7 +920,7 @@ public sealed class PhysicsWorld : IDisposable
             var sink = new ProxyCollector(candidates);
             tree.Query(ref sink, shape.WorldBoundingBox);
             for (int k = 0; k < candidates.Count; k++)
-                if (candidates[k] is ColliderShape other) TestTriggerPair(trigger, shape, other);
+                if (candidates[k] is IColliderShape) TestTriggerPair(trigger, shape, (RigidBodyShape)candidates[k]);
         }
         candidates.Clear();
         moving.Clear();
@@ -937,16 +948,21 @@ public sealed class PhysicsWorld : IDisposable
             if (statics[i].MovedStamp >= stamp) moving.Add(statics[i]);
     }
 
-    void TestTriggerPair(Collider trigger, ColliderShape shape, ColliderShape other)
+    void TestTriggerPair(Collider trigger, RigidBodyShape shape, RigidBodyShape other)
     {
-        var c = other.Collider;
+        var c = ((IColliderShape)other).Collider;
         var body = shape.RigidBody;
         var otherBody = other.RigidBody;
         if (c == trigger || otherBody == body) return;
         if (body.MotionType == MotionType.Static && otherBody.MotionType == MotionType.Static) return;
         if (c.IsTrigger && c.Id < trigger.Id) return; // the older trigger of the two reports the pair
         if (!Collides(trigger, c)) return;
-        if (!NarrowPhase.Overlap(shape, other, body.Orientation, otherBody.Orientation, body.Position, otherBody.Position)) return;
+        var box = shape.WorldBoundingBox;
+        var otherBox = other.WorldBoundingBox;
+        if (JBoundingBox.Disjoint(box, otherBox)) return;
+        // An unturned box volume holds whatever its box holds; only shapes across its faces need the exact test.
+        bool inside = shape is ColliderBox && IsIdentity(Q(body.Orientation)) && JBoundingBox.Contains(box, otherBox);
+        if (!inside && !NarrowPhase.Overlap(shape, other, body.Orientation, otherBody.Orientation, body.Position, otherBody.Position)) return;
         var key = KeyOf(trigger, c);
         if (triggerIndex.TryGetValue(key, out var pair))
         {
@@ -1206,7 +1222,7 @@ public sealed class PhysicsWorld : IDisposable
         SetQuery(layerMask, triggers, null);
         if (!jw!.DynamicTree.RayCast(J(origin), J(dir), max, rayPre, rayPost, out var proxy, out var normal, out var lambda))
             return false;
-        hit = new RayHit(((ColliderShape)proxy!).Collider, origin + dir * lambda, V(normal), lambda);
+        hit = new RayHit(((IColliderShape)proxy!).Collider, origin + dir * lambda, V(normal), lambda);
         return true;
     }
 
@@ -1224,8 +1240,8 @@ public sealed class PhysicsWorld : IDisposable
         jw!.DynamicTree.Query(ref sink, o, d);
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (candidates[i] is not ColliderShape s || !Accepts(s.Collider)) continue;
-            if (!s.RayCast(o, d, out var normal, out var lambda)) continue;
+            if (candidates[i] is not IColliderShape s || !Accepts(s.Collider)) continue;
+            if (!((RigidBodyShape)s).RayCast(o, d, out var normal, out var lambda)) continue;
             if (lambda <= 0f && normal.LengthSquared() == 0f) continue;
             if (lambda > max) continue;
             into.Add(new RayHit(s.Collider, origin + dir * lambda, V(normal), lambda));
@@ -1248,7 +1264,7 @@ public sealed class PhysicsWorld : IDisposable
             return false;
         var n = -V(normal);
         if (n.LengthSquared() > 1e-12f) n = Vector3.Normalize(n);
-        hit = new RayHit(((ColliderShape)proxy!).Collider, V(pointB), n, lambda);
+        hit = new RayHit(((IColliderShape)proxy!).Collider, V(pointB), n, lambda);
         return true;
     }
 
@@ -1296,9 +1312,10 @@ public sealed class PhysicsWorld : IDisposable
         var p = J(center);
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (candidates[i] is not ColliderShape s || !Accepts(s.Collider)) continue;
-            var body = s.RigidBody;
-            if (NarrowPhase.Overlap(query, s, q, body.Orientation, p, body.Position)) into.Add(s.Collider);
+            if (candidates[i] is not IColliderShape s || !Accepts(s.Collider)) continue;
+            var shape = (RigidBodyShape)s;
+            var body = shape.RigidBody;
+            if (NarrowPhase.Overlap(query, shape, q, body.Orientation, p, body.Position)) into.Add(s.Collider);
         }
         candidates.Clear();
         into.Sort(OldestFirst);
@@ -1418,9 +1435,10 @@ public sealed class PhysicsWorld : IDisposable
             bool moved = false;
             for (int i = 0; i < candidates.Count; i++)
             {
-                if (candidates[i] is not ColliderShape s || !MoverSolid(m, s.Collider)) continue;
-                var body = s.RigidBody;
-                if (!NarrowPhase.Collision(queryCapsule, s, JQuaternion.Identity, body.Orientation, J(center), body.Position,
+                if (candidates[i] is not IColliderShape s || !MoverSolid(m, s.Collider)) continue;
+                var shape = (RigidBodyShape)s;
+                var body = shape.RigidBody;
+                if (!NarrowPhase.Collision(queryCapsule, shape, JQuaternion.Identity, body.Orientation, J(center), body.Position,
                         out _, out _, out var n, out var penetration))
                     continue;
                 if (!(penetration > 0f) || !float.IsFinite(penetration)) continue;
@@ -1458,7 +1476,7 @@ public sealed class PhysicsWorld : IDisposable
         // May run on Jitter's worker threads: it only reads.
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
             var ca = a.Collider;
             var cb = b.Collider;
             if (ca.IsTrigger || cb.IsTrigger) return false;
