@@ -47,6 +47,7 @@ public sealed class PhysicsWorld : IDisposable
     readonly List<CharacterMover> movers = new();
     readonly List<Collider> triggers = new();
     readonly List<Collider> moving = new();
+    readonly List<Collider> rehome = new();
     readonly Dictionary<ulong, Collider> byShape = new();
     readonly HashSet<(long, long)> ignored = new();
 
@@ -700,6 +701,7 @@ public sealed class PhysicsWorld : IDisposable
     /// Behaviours moved transforms since the last step: their bodies follow. Queued pushes and moves apply.
     void PushTransforms(float dt)
     {
+        rehome.Clear();
         for (int i = 0; i < statics.Count; i++)
         {
             var c = statics[i];
@@ -707,6 +709,7 @@ public sealed class PhysicsWorld : IDisposable
             int v = t.Version;
             if (v == c.PoseVersion) continue;
             c.PoseVersion = v;
+            if (NearestBody(c) != null) { rehome.Add(c); continue; } // parented under a rigid body
             if (t.LossyScale != c.BuiltScale) Rebuild(c);
             c.Carrier!.Position = J(t.Position);
             c.Carrier.Orientation = J(t.Rotation);
@@ -724,6 +727,12 @@ public sealed class PhysicsWorld : IDisposable
             m.MovedStamp = stamp;
         }
         for (int i = 0; i < bodies.Count; i++) PushBody(bodies[i], dt);
+        for (int i = 0; i < rehome.Count; i++)
+        {
+            Detach(rehome[i], bodyGoing: false);
+            Attach(rehome[i]);
+        }
+        rehome.Clear();
     }
 
     void PushBody(RigidBody rb, float dt)
@@ -747,6 +756,7 @@ public sealed class PhysicsWorld : IDisposable
             int cv = ct.Version;
             if (cv == c.PoseVersion) continue;
             c.PoseVersion = cv;
+            if (NearestBody(c) != rb) { rehome.Add(c); continue; } // moved to another body's subtree, or out
             if (ct.LossyScale != c.BuiltScale) { Rebuild(c); continue; }
             ShapeOffset(c, t.Position, t.Rotation, out var tr, out var rot);
             if (c.Shape is ColliderShape placed)
