@@ -27,7 +27,8 @@ internal sealed class Scheduler
     readonly List<Call> calls = new();
     readonly List<Call> due = new();
     readonly Stack<Call> pool = new();
-    readonly IComparer<Call> byDue = Comparer<Call>.Create((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Seq.CompareTo(b.Seq));
+    // A cached Comparison: sorting through an IComparer would wrap it in a new delegate every time.
+    static readonly Comparison<Call> byDue = (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Seq.CompareTo(b.Seq);
     long seq;
 
     public Scheduler(World world) => this.world = world;

@@ -21,6 +21,10 @@ public sealed class World
     readonly Dictionary<Type, object> services = new();
     long nextObjectId;
 
+    /// The most recently made world: the game's static operations (the level number, the unlock rule)
+    /// reach the store through it. One world runs at a time.
+    public static World? Current { get; private set; }
+
     /// Raised after a new World is made, before anything runs; the game resets its single instances here.
     public static event Action<World>? Created;
 
@@ -40,6 +44,7 @@ public sealed class World
         Store = new ProgressStore(options.DataDirectory, Log);
         Scenes = new Scenes.Scenes(this);
         Scenes.SetInitial(new Scene(this, "Untitled"));
+        Current = this;
         Created?.Invoke(this);
     }
 

@@ -6,10 +6,12 @@ namespace Tasktown.Platform.Input;
 
 /// One snapshot of the player's input per frame. Devices (the desktop, a script, a test) write into the
 /// pending state at any time; `BeginFrame` takes the snapshot, so a whole frame sees the same input.
-/// The pointer is in canvas pixels (1920×1080 reference); the mouse acts as one touch.
+/// The pointer and touches are in UI canvas pixels (1920×1080 at 16:9; the desktop converts with the UI's
+/// canvas scaler); the mouse acts as one touch when no finger is down.
 public sealed class InputState
 {
     public const float CanvasWidth = 1920f, CanvasHeight = 1080f;
+    public const int MaxTouches = 10;
     const int KeyCount = (int)Input.Key.Count;
 
     readonly bool[] pendingKeys = new bool[KeyCount];
@@ -23,6 +25,17 @@ public sealed class InputState
     Vector2 pendingGamepadLeft, pendingGamepadRight;
     bool pointerWasHeld;
     Vector2 lastPointer;
+
+    // Fingers: what devices wrote, and the frame's list. The mouse counts as finger 0 when no finger is down.
+    readonly int[] pendingTouchIds = new int[MaxTouches];
+    readonly Vector2[] pendingTouchPositions = new Vector2[MaxTouches];
+    readonly bool[] pendingTouchDown = new bool[MaxTouches];
+    int pendingTouchCount;
+    readonly int[] liveIds = new int[MaxTouches];
+    readonly Vector2[] livePositions = new Vector2[MaxTouches];
+    int liveCount;
+    readonly Touch[] touches = new Touch[MaxTouches];
+    int touchCount;
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
@@ -42,6 +55,21 @@ public sealed class InputState
 
     public int VibrationRequests { get; private set; }
 
+    /// While true, the first finger down drives the pointer (position, held, press and lift) in place of
+    /// the mouse, so widgets and pointer readers follow it.
+    public bool TouchesActAsMouse { get; set; } = true;
+
+    /// Fingers in this frame's snapshot: every finger down or lifted this frame; with no finger, the mouse
+    /// while its button is held or was lifted this frame.
+    public int TouchCount => touchCount;
+
+    public Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)touchCount)
+            throw new ArgumentOutOfRangeException(nameof(index), $"{touchCount} touches this frame; no touch {index}");
+        return touches[index];
+    }
+
     /// Number of frames snapshotted.
     public long Frame { get; private set; }
 
@@ -60,6 +88,23 @@ public sealed class InputState
         pendingSecondaryHeld = secondaryHeld;
     }
 
+    /// A finger down at a canvas position, or lifted (`down` false). Up to `MaxTouches` fingers at once.
+    public void SetTouch(int fingerId, Vector2 canvasPosition, bool down)
+    {
+        for (int i = 0; i < pendingTouchCount; i++)
+        {
+            if (pendingTouchIds[i] != fingerId) continue;
+            pendingTouchPositions[i] = canvasPosition;
+            pendingTouchDown[i] = down;
+            return;
+        }
+        if (!down || pendingTouchCount == MaxTouches) return;
+        pendingTouchIds[pendingTouchCount] = fingerId;
+        pendingTouchPositions[pendingTouchCount] = canvasPosition;
+        pendingTouchDown[pendingTouchCount] = true;
+        pendingTouchCount++;
+    }
+
     public void AddScroll(Vector2 delta) => pendingScroll += delta;
 
     public void SetGamepad(Vector2 leftStick, Vector2 rightStick)
@@ -69,7 +114,10 @@ public sealed class InputState
     }
 
     /// An on-screen stick's value for an axis; 0 when released.
-    public void SetVirtualAxis(string axis, float value) => virtualAxes[axis] = Math.Clamp(value, -1f, 1f);
+    public void SetVirtualAxis(string axis, float value) => virtualAxes[axis] = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
+
+    /// Forgets an on-screen stick's axis (the stick was switched off).
+    public void RemoveVirtualAxis(string axis) => virtualAxes.Remove(axis);
 
     public void Vibrate() => VibrationRequests++;
 
@@ -78,6 +126,7 @@ public sealed class InputState
         Array.Clear(pendingKeys);
         pendingPointerHeld = false;
         pendingSecondaryHeld = false;
+        for (int i = 0; i < pendingTouchCount; i++) pendingTouchDown[i] = false;
     }
 
     // ---- the frame ----
@@ -87,10 +136,18 @@ public sealed class InputState
         Frame++;
         Array.Copy(held, previous, KeyCount);
         Array.Copy(pendingKeys, held, KeyCount);
-        PointerDelta = pendingPointer - lastPointer;
-        lastPointer = pendingPointer;
-        PointerPosition = pendingPointer;
-        PointerHeld = pendingPointerHeld;
+        SnapshotTouches();
+        var pointer = pendingPointer;
+        bool pointerHeld = pendingPointerHeld;
+        if (TouchesActAsMouse && touchCount > 0)
+        {
+            pointer = touches[0].Position;
+            pointerHeld = touches[0].Phase != TouchPhase.Ended;
+        }
+        PointerDelta = pointer - lastPointer;
+        lastPointer = pointer;
+        PointerPosition = pointer;
+        PointerHeld = pointerHeld;
         PointerDown = PointerHeld && !pointerWasHeld;
         PointerUp = !PointerHeld && pointerWasHeld;
         pointerWasHeld = PointerHeld;
@@ -101,6 +158,68 @@ public sealed class InputState
         GamepadRight = pendingGamepadRight;
         Smooth("Horizontal", realDt);
         Smooth("Vertical", realDt);
+        if (touchCount == 0) MouseAsTouch();
+    }
+
+    void SnapshotTouches()
+    {
+        touchCount = 0;
+        // Fingers that were down: moved, still, or lifted.
+        for (int i = 0; i < liveCount; i++)
+        {
+            int p = PendingIndex(liveIds[i]);
+            bool down = p >= 0 && pendingTouchDown[p];
+            var pos = p >= 0 ? pendingTouchPositions[p] : livePositions[i];
+            var delta = pos - livePositions[i];
+            var phase = !down ? TouchPhase.Ended : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
+            touches[touchCount++] = new Touch(liveIds[i], pos, delta, phase);
+        }
+        // Fingers new this frame.
+        for (int p = 0; p < pendingTouchCount; p++)
+        {
+            if (!pendingTouchDown[p] || LiveIndex(pendingTouchIds[p]) >= 0 || touchCount == MaxTouches) continue;
+            touches[touchCount++] = new Touch(pendingTouchIds[p], pendingTouchPositions[p], Vector2.Zero, TouchPhase.Began);
+        }
+        liveCount = 0;
+        for (int i = 0; i < touchCount; i++)
+        {
+            if (touches[i].Phase == TouchPhase.Ended) continue;
+            liveIds[liveCount] = touches[i].FingerId;
+            livePositions[liveCount] = touches[i].Position;
+            liveCount++;
+        }
+        // Lifted fingers leave the pending list.
+        int w = 0;
+        for (int p = 0; p < pendingTouchCount; p++)
+        {
+            if (!pendingTouchDown[p]) continue;
+            pendingTouchIds[w] = pendingTouchIds[p];
+            pendingTouchPositions[w] = pendingTouchPositions[p];
+            pendingTouchDown[w] = true;
+            w++;
+        }
+        pendingTouchCount = w;
+    }
+
+    void MouseAsTouch()
+    {
+        if (PointerDown) touches[0] = new Touch(0, PointerPosition, Vector2.Zero, TouchPhase.Began);
+        else if (PointerUp) touches[0] = new Touch(0, PointerPosition, PointerDelta, TouchPhase.Ended);
+        else if (PointerHeld) touches[0] = new Touch(0, PointerPosition, PointerDelta, PointerDelta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary);
+        else return;
+        touchCount = 1;
+    }
+
+    int PendingIndex(int id)
+    {
+        for (int i = 0; i < pendingTouchCount; i++) if (pendingTouchIds[i] == id) return i;
+        return -1;
+    }
+
+    int LiveIndex(int id)
+    {
+        for (int i = 0; i < liveCount; i++) if (liveIds[i] == id) return i;
+        return -1;
     }
 
     // ---- the game reads here ----

@@ -1,0 +1,9 @@
+namespace Tasktown.Platform.UI;
+
+public enum ButtonState
+{
+    Normal,
+    Hovered,
+    Pressed,
+    Disabled,
+}
