@@ -118,10 +118,7 @@ public class QueryTests
             s.Physics.OverlapSphere(new Vector3(6.5f, 0, 0), 1.2f, found);
             s.Physics.OverlapBox(new Vector3(6.5f, 0, 0), Vector3.One, Quaternion.Identity, found);
         }
-        Run();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Tasktown.TestKit.Allocations.OnceWarm(Run));
     }
 
     [Fact]
@@ -144,6 +141,33 @@ public class QueryTests
         Assert.Equal(new Vector3(-5, 0.5f, 0), boxes[2].Center);
         Assert.Equal(1f, boxes[2].Size.X, 0.001f);
         Assert.Equal(2f, boxes[2].Size.Z, 0.001f);
+    }
+
+    [Fact]
+    public void Static_obstacles_give_turned_boxes_and_round_shapes_for_footprints()
+    {
+        using var s = new PhysicsScene();
+        var turned = s.StaticBox("Turned", new Vector3(-5, 0.5f, 0), new Vector3(2, 1, 1));
+        turned.Transform.EulerAngles = new Vector3(0, 30, 0);
+        turned.Transform.LocalScale = new Vector3(1, 2, 1);
+        var pillar = s.T.Create("Pillar");
+        pillar.Transform.Position = new Vector3(4, 1, 4);
+        var capsule = pillar.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 2f;
+        var tipped = s.StaticBox("Tipped", new Vector3(0, 1, 8), Vector3.One);
+        tipped.Transform.EulerAngles = new Vector3(30, 0, 0);
+
+        var found = new List<StaticObstacle>();
+        Assert.Equal(3, s.Physics.StaticObstacles(found));
+        var (box, round, tilt) = (found[0], found[1], found[2]);
+        Assert.Equal(("Turned", false, true), (box.Collider.Name, box.IsRound, box.IsUpright));
+        Assert.Equal(new Vector3(1, 1, 0.5f), box.HalfExtents);
+        Assert.Equal(30f, box.YawDegrees, 0.01f);
+        Assert.Equal(("Pillar", true, true), (round.Collider.Name, round.IsRound, round.IsUpright));
+        Assert.Equal(new Vector3(0.3f, 1f, 0.3f), round.HalfExtents);
+        Assert.False(tilt.IsUpright);
+        Assert.True(tilt.Bounds.Size.Y > 1.3f);
     }
 
     [Theory]
