@@ -1,9 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Tasktown.Content.Prefabs;
 using Tasktown.Content.Sets;
 using Tasktown.Platform.Core;
-using Tasktown.Platform.Rendering;
 using Tasktown.Platform.Scenes;
 
 namespace Tasktown.Content.Scenes;
@@ -93,34 +93,12 @@ public static class MainScene
             sb.Finish();
         }
 
-        // the rig slot: where the level rig goes, with the start points it reads
-        var rig = scene.CreateObject("Rig", root);
-        var start = b.Empty("PlayerStart", plan.Start, plan.StartYaw, rig);
-        SceneObject? vehicle = plan.VehicleStart is Vector3 v ? b.Empty("VehicleStart", v, plan.VehicleYaw, rig) : null;
-        TemporaryCamera(scene, rig, plan);
-
-        var site = new LevelSite(plan.Number, plan.Title, root, rig, start, vehicle, environment, house, ownSet, b);
+        var rig = LevelRig.Build(scene, root, LevelRigs.For(plan.Number));
+        LevelOpenings.Arrange(scene, rig, plan);
+        var site = new LevelSite(plan.Number, plan.Title, root, rig, environment, house, ownSet, b);
         ContentOf(plan.Number)?.Invoke(site);
         b.Finish();
         root.SetActive(false);
         return root;
-    }
-
-    /// TEMPORARY: a camera behind and above the player start, until the rig brings the player camera.
-    static void TemporaryCamera(Scene scene, SceneObject rig, LevelPlan plan)
-    {
-        var o = scene.CreateObject("Temporary camera", rig);
-        o.Tag = "MainCamera";
-        float yaw = plan.StartYaw * (MathF.PI / 180f);
-        var forward = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
-        // indoors it looks down from just over the ceiling, which is seen from below only
-        var (back, up) = plan.Number switch
-        {
-            1 => (1.5f, 3.3f), 3 => (1.5f, 3.1f), 4 => (2.5f, 3.8f), 11 or 12 => (2f, 4.3f), 22 => (3f, 4.5f), 23 => (2f, 3.6f),
-            _ => (5f, 3.6f),
-        };
-        o.Transform.Position = plan.Start - forward * back + new Vector3(0, up, 0);
-        o.Transform.LookAt(plan.Start + forward * 2f + new Vector3(0, 1f, 0));
-        o.AddComponent<Camera>().FieldOfView = 60f;
     }
 }

@@ -9,7 +9,7 @@ namespace Tasktown.Content.Sets;
 public static class Courtyard
 {
     public static readonly Rect Yard = new(-20f, 0f, 20f, 36f);
-    public static readonly Vector2 Entrance = new(0f, 2f);
+    public static readonly Vector2 Entrance = new(0f, 6f);
     public static readonly Vector2 CageCentre = new(0f, 18f);
     public const float CageLength = 5f;
     public const float CageWidth = 2.4f;

@@ -10,7 +10,7 @@ namespace Tasktown.Content.Sets;
 public static class Funfair
 {
     public static readonly Rect Extent = new(-45f, -8f, 45f, 82f);
-    public static readonly Vector2 Entrance = new(0f, -3f);
+    public static readonly Vector2 Entrance = new(0f, 2f);
     public static readonly Vector2 Carousel = new(-22f, 22f);
     public static readonly Vector2 BigWheel = new(24f, 52f);
     public static readonly Vector2 CandyStall = new(26f, 18f);

@@ -1,22 +1,21 @@
 using System.Numerics;
+using Tasktown.Content.Prefabs;
 using Tasktown.Platform.Core;
 
 namespace Tasktown.Content.Sets;
 
 /// One level's place in "Main Scene", handed to the level's content builder: its root (switched off in the scene;
-/// everything of the level goes under it), the rig slot with its start points, the environment and house it plays
-/// in (levels 1–12) or its own set (levels 13–25), and a builder that places scenery under the root.
+/// everything of the level goes under it), its level rig with the start points, the environment and house it
+/// plays in (levels 1–12) or its own set (levels 13–25), and a builder that places scenery under the root.
 public sealed class LevelSite
 {
-    internal LevelSite(int number, string title, SceneObject root, SceneObject rig, SceneObject playerStart,
-        SceneObject? vehicleStart, SceneObject? environment, SceneObject? house, SceneObject? ownSet, SetBuilder builder)
+    internal LevelSite(int number, string title, SceneObject root, LevelRig rig,
+        SceneObject? environment, SceneObject? house, SceneObject? ownSet, SetBuilder builder)
     {
         Number = number;
         Title = title;
         Root = root;
         Rig = rig;
-        PlayerStart = playerStart;
-        VehicleStart = vehicleStart;
         Environment = environment;
         House = house;
         OwnSet = ownSet;
@@ -29,14 +28,14 @@ public sealed class LevelSite
     /// The level's content root: entry `Number` − 1 of `lvl.lvls`.
     public SceneObject Root { get; }
 
-    /// "Rig" under the root: where the level rig goes. Holds "PlayerStart" (and "VehicleStart").
-    public SceneObject Rig { get; }
+    /// The level rig under the root, set as the level's table says (`LevelRigs`).
+    public LevelRig Rig { get; }
 
     /// Where the player stands at the start, facing the object's forward.
-    public SceneObject PlayerStart { get; }
+    public SceneObject PlayerStart => Rig.PlayerStart;
 
-    /// Where the level's vehicle stands at the start (driving levels), else null.
-    public SceneObject? VehicleStart { get; }
+    /// Where the rig's vehicle stands at the start: the vehicle of a driving level, parked out of the way in others.
+    public SceneObject VehicleStart => Rig.VehicleStart;
 
     /// The environment the level plays in (switched on by `Envmanager`), or null.
     public SceneObject? Environment { get; }

@@ -8,7 +8,7 @@ namespace Tasktown.Content.Sets;
 public static class MarketStreet
 {
     public static readonly Rect Street = new(-7f, 0f, 7f, 70f);
-    public static readonly Vector2 Start = new(0f, 3f);
+    public static readonly Vector2 Start = new(0f, 9f);
     public static readonly Vector2 Bench = new(-4.5f, 12f);
     public static readonly Vector2 SuspectsCorner = new(3.5f, 64f);
     public static readonly Vector2[] Suspects = { new(2f, 64.5f), new(3.5f, 65f), new(5f, 64.5f) };

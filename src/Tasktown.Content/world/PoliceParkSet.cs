@@ -8,7 +8,7 @@ namespace Tasktown.Content.Sets;
 public static class PoliceParkSet
 {
     public static readonly Rect Extent = new(-28f, -4f, 28f, 52f);
-    public static readonly Vector2 Entrance = new(0f, 0f);
+    public static readonly Vector2 Entrance = new(0f, 4f);
     public static readonly Vector2 Swings = new(-10f, 20f);
     public static readonly Vector2 Bench = new(-4f, 22f);
     public static readonly Vector2 PhoneBox = new(22f, 44f);

@@ -8,7 +8,7 @@ namespace Tasktown.Content.Sets;
 public static class PrankPark
 {
     public static readonly Rect Extent = new(-40f, -6f, 40f, 76f);
-    public static readonly Vector2 Start = new(0f, -2f);
+    public static readonly Vector2 Start = new(0f, 3f);
     public static readonly Rect Pond = new(-30f, 44f, -14f, 56f);
     public static readonly Vector2 PondBall = new(-12.5f, 42f);
     public static readonly Rect Pitch = new(6f, 12f, 30f, 28f);

@@ -8,7 +8,7 @@ namespace Tasktown.Content.Sets;
 public static class YogaPark
 {
     public static readonly Rect Extent = new(-26f, -6f, 26f, 44f);
-    public static readonly Vector2 Start = new(0f, -2f);
+    public static readonly Vector2 Start = new(0f, 3f);
     public static readonly Vector2 PlayerMat = new(0f, 20f);
     public static readonly Vector2 InstructorMat = new(0f, 26f);
     public static readonly Vector2[] ParkGoerMats = { new(-3f, 20f), new(3f, 20f), new(-6f, 20f) };

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Tasktown.Content.Scenes;
 using Tasktown.Content.Sets;
@@ -31,12 +32,33 @@ sealed class MainSceneRun : IDisposable
     public SceneObject Environment(int index) => Find(MainScene.EnvironmentNames[index]);
     public SceneObject House(int index) => Find(MainScene.HouseNames[index]);
 
-    public Vector3 PlayerStart(int level) => Root(level).Find("Rig/PlayerStart")!.Transform.Position;
+    public Vector3 PlayerStart(int level) => Root(level).Find("Level Rig/PlayerStart")!.Transform.Position;
+
+    /// The colliders of the level rig's player and vehicle, which stand at the start points.
+    public List<Collider> RigBodies(int level)
+    {
+        var list = new List<Collider>();
+        foreach (var name in new[] { "Level Rig/Player", "Level Rig/Playervehicle" })
+            Root(level).Find(name)!.GetComponentsInChildren(list);
+        return list;
+    }
+
+    /// The first hit straight down from `from` that is not the rig's player or vehicle.
+    public bool FloorBelow(int level, Vector3 from, float distance, out RayHit floor)
+    {
+        var bodies = RigBodies(level);
+        var hits = new List<RayHit>();
+        Physics.RaycastAll(from, -Vector3.UnitY, distance, hits);
+        foreach (var h in hits)
+            if (!bodies.Contains(h.Collider)) { floor = h; return true; }
+        floor = default;
+        return false;
+    }
 
     public PhysicsWorld Physics => T.World.ActiveScene.Physics;
 
     /// A walker's capsule standing at `at`, as the player's is: radius 0.4, 1.8 m tall, feet at the transform.
-    public CharacterMover Walker(Vector3 at)
+    public CharacterMover Walker(int level, Vector3 at)
     {
         var o = T.World.ActiveScene.CreateObject("Test walker");
         o.Transform.Position = at + new Vector3(0, 0.05f, 0);
@@ -44,6 +66,8 @@ sealed class MainSceneRun : IDisposable
         m.Radius = 0.4f;
         m.Height = 1.8f;
         m.Center = new Vector3(0, 0.9f, 0);
+        // the rig's player stands on the same spot: the test walker passes through it and its vehicle
+        foreach (var body in RigBodies(level)) Physics.IgnoreCollision(m, body);
         return m;
     }
 

@@ -36,7 +36,7 @@ public class MainSceneTests
             Assert.True(run.Environment(e).ActiveInHierarchy == (e == environment), $"environment {e} is {(e == environment ? "off" : "on")}");
         for (int h = 0; h < 3; h++)
             Assert.True(run.House(h).ActiveInHierarchy == (h == house), $"house {h} is {(h == house ? "off" : "on")}");
-        Assert.NotNull(run.Root(level).Find("Rig/PlayerStart"));
+        Assert.NotNull(run.Root(level).Find("Level Rig/PlayerStart"));
         var scene = RenderScene.Of(run.T.World);
         Assert.NotNull(scene.Sun);
         Assert.NotNull(scene.Sky);
@@ -61,7 +61,7 @@ public class MainSceneTests
     {
         using var run = MainSceneRun.Open(level);
         var start = run.PlayerStart(level);
-        Assert.True(run.Physics.Raycast(start + new Vector3(0, 1.5f, 0), -Vector3.UnitY, 3f, out var hit), "nothing under the start");
+        Assert.True(run.FloorBelow(level, start + new Vector3(0, 1.5f, 0), 3f, out var hit), "nothing under the start");
         Assert.InRange(hit.Point.Y, start.Y - 0.3f, start.Y + 0.3f);
         Assert.True(hit.Normal.Y > 0.9f, $"the start stands on a slope or an edge ({hit.Normal})");
         var grid = NavGrid.Of(run.T.World);
@@ -77,7 +77,7 @@ public class MainSceneTests
         var start = run.PlayerStart(level);
         foreach (var direction in new[] { Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitX })
         {
-            var walker = run.Walker(start);
+            var walker = run.Walker(level, start);
             MainSceneRun.Walk(walker, direction, 900f);
             var end = walker.Transform.Position;
             float covered = Vector3.Dot(end - start, direction);
