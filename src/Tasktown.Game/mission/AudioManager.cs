@@ -1,4 +1,4 @@
-using System;
+using Tasktown.Platform.Audio;
 using Tasktown.Platform.Core;
 
 namespace Tasktown.Game.Mission;
@@ -8,23 +8,23 @@ public sealed class AudioManager : Behaviour
 {
     public static AudioManager instance = null!;
 
-    public SceneObject SoundSource = null!;
-    public SceneObject MusicSource = null!;
-    public string Click = "";
-    public string Win = "";
-    public string Lose = "";
-    public string popUpSound = "";
-    public string TaskSound = "";
-    public string correct = "";
-    public string wrong = "";
-    public string bark = "";
+    public AudioSource SoundSource = null!;
+    public AudioSource MusicSource = null!;
+    public AudioClip? Click;
+    public AudioClip? Win;
+    public AudioClip? Lose;
+    public AudioClip? popUpSound;
+    public AudioClip? TaskSound;
+    public AudioClip? correct;
+    public AudioClip? wrong;
+    public AudioClip? bark;
 
     protected override void BeforeFirstFrame() => instance = this;
 
-    /// Plays the clip once; a missing clip plays nothing.
-    public void PlaySound(string ac)
+    /// Plays the clip once over whatever plays; a missing clip plays nothing.
+    public void PlaySound(AudioClip? ac)
     {
-        if (string.IsNullOrEmpty(ac)) return;
-        World.Host.PlaySound(ac, Array.Empty<float>(), 22050, 1f, 1f);
+        if (ac == null) return;
+        SoundSource.PlayOneShot(ac);
     }
 }

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Tasktown.Game.Progress;
 using Tasktown.Platform.Core;
 using Tasktown.Platform.Input;
+using Tasktown.Platform.Rendering;
 using Tasktown.Platform.Services;
 
 namespace Tasktown.Game.Mission;
@@ -30,7 +31,7 @@ public sealed class GameManager : Behaviour
     public GameManager[] target = Array.Empty<GameManager>();
     public SceneObject ph = null!;
     int coins;
-    public object? skyboxt;
+    public Material? skyboxt;
     public SceneObject dir = null!;
     public SceneObject gun = null!;
 

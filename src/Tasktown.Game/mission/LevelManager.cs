@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 using Tasktown.Game.Progress;
+using Tasktown.Platform.Animation;
 using Tasktown.Platform.Core;
+using Tasktown.Platform.Rendering;
 
 namespace Tasktown.Game.Mission;
 
@@ -32,7 +34,7 @@ public sealed class LevelManager : Behaviour
     public bool MoveVehicleToTransform;
     public Transform VehicleInitialPosition = null!;
     /// Filled every frame while missing (hidden in the editor).
-    public Component? PlayerAnimator;
+    public AnimationController? PlayerAnimator;
     public SceneObject PlayerCamera = null!;
     public SceneObject VehiclesCamera = null!;
     public SceneObject EventCamera = null!;
@@ -80,7 +82,7 @@ public sealed class LevelManager : Behaviour
 
     protected override void OnFrame()
     {
-        if (PlayerAnimator == null) PlayerAnimator = AnimatorOf(playeraforanim);
+        if (PlayerAnimator == null) PlayerAnimator = playeraforanim.GetComponent<AnimationController>();
         if (!UseTimer) return;
         ObjectiveTimer -= Clock.FrameTime;
         // Casts truncate toward zero and % keeps the dividend's sign.
@@ -248,12 +250,7 @@ public sealed class LevelManager : Behaviour
     /// rig's transform. The minimap is a package reached by message: without one nothing happens.
     internal static void MinimapFollow(SceneObject minimap, SceneObject cameraRig)
     {
-        var rig = cameraRig.Transform;
-        minimap.SendMessage("SetPlayerCamera", CameraOf(cameraRig));
-        minimap.SendMessage("SetPlayerTransform", rig);
+        minimap.SendMessage("SetPlayerCamera", cameraRig.GetComponentInChildren<Camera>());
+        minimap.SendMessage("SetPlayerTransform", cameraRig.Transform);
     }
-
-    static Component? CameraOf(SceneObject rig) => null;
-
-    static Component? AnimatorOf(SceneObject obj) => obj.GetComponent<Component>() is { } c && c.GetType().Name == "AnimationController" ? c : null;
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Tasktown.Platform.Animation;
 using Tasktown.Platform.Core;
 
 namespace Tasktown.Game.Mission;
@@ -22,7 +23,8 @@ public sealed class LevelStartCutscene : Behaviour
     {
         var player = World.FindWithTag("Player");
         if (player != null && UsePlayerTarget) Target = player.Transform;
-        if (cutSceneType == CutSceneType.Animated) EnableAnimator();
+        // Animated: the animation controller on this object plays the cutscene; nothing more happens here.
+        if (cutSceneType == CutSceneType.Animated) GetComponent<AnimationController>()!.Enabled = true;
     }
 
     protected override void OnFrame()
@@ -44,10 +46,6 @@ public sealed class LevelStartCutscene : Behaviour
                 t.RotateAround(Target.Position, Vector3.UnitY, Speed * 10f * Clock.FrameTime);
                 break;
         }
-    }
-
-    void EnableAnimator()
-    {
     }
 
     static Vector3 LerpUnclamped(Vector3 a, Vector3 b, float f) => a + (b - a) * f;
