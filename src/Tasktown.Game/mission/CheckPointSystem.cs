@@ -74,7 +74,7 @@ public sealed class CheckPointSystem : Behaviour
     {
         instance = this;
         LM = World.FindWithTag("LevelManager")!.GetComponent<LevelManager>()!;
-        PlayerAnimator = LM.PlayerAnimator as AnimationController;
+        PlayerAnimator = LM.PlayerAnimator;
         ActionTriggerButton = LM.hudPopupManager.ActionButton;
         SceneObject.Tag = CheckpointTag;
     }
