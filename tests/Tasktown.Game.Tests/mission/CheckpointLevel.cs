@@ -18,7 +18,7 @@ namespace Tasktown.Game.Tests.Mission;
 /// A level built in code for checkpoint cases: the level controller and the game flow controller with a
 /// HUD of real layers and widgets, a scripted player (a kinematic capsule tagged "Player" with an animation
 /// controller), the player's vehicle and a rival (kinematic bodies), and one chain parent that cases fill
-/// with checkpoints before `Start`. One physics step per frame, so a body moved in one frame is reported
+/// with checkpoints before `Start` (`NewChain` starts another). One physics step per frame, so a body moved in one frame is reported
 /// in the next frame's step.
 sealed class CheckpointLevel : IDisposable
 {
@@ -83,9 +83,23 @@ sealed class CheckpointLevel : IDisposable
         cp.Tasskbarr = TaskBar;
         cp.diolugeopos = DialogueLine;
         configure?.Invoke(cp);
-        obj.SetActive(checkpoints.Count == 0);
+        obj.SetActive(Chain.Transform.ChildCount == 1);
         checkpoints.Add(cp);
         return cp;
+    }
+
+    /// A second chain parent: checkpoints added from now on go to it, its first one on.
+    public SceneObject NewChain(string name)
+    {
+        Chain = World.CreateObject(name);
+        return Chain;
+    }
+
+    /// A SetActive action that switches the counter off and on again: one count per run of the action.
+    public static void Toggles(CheckPointSystem cp, SwitchCounter counter)
+    {
+        cp.checkPointType = CheckPoint.SetActive;
+        cp.Objects = new[] { new SetActiveObjects(counter.SceneObject, false), new SetActiveObjects(counter.SceneObject, true) };
     }
 
     /// An object with a counter of how often it was switched on (to count runs of a SetActive action).
