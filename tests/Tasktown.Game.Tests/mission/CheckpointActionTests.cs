@@ -121,7 +121,9 @@ public class CheckpointActionTests
         Assert.True(f.Fader.Level > 0.97f);
         Assert.False(f.Stick.Locked);
 
-        f.TickSeconds(1f);
+        f.TickSeconds(0.5f);
+        Assert.InRange(f.Fader.Level, 0.4f, 0.6f); // uncovering over the second after
+        f.TickSeconds(0.5f);
         Assert.Equal(0f, f.Fader.Level);
     }
 
