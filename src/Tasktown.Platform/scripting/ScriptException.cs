@@ -16,6 +16,7 @@ public sealed class ScriptException : Exception
 
     public int Line { get; }
 
-    /// "file:line: message", the form compilers use, so editors can jump to the line.
-    public string Report => $"{ScriptName}:{Line}: {Message}";
+    /// "file:line: message", the form compilers use, so editors can jump to the line ("file: message" for
+    /// a file that could not be read).
+    public string Report => Line > 0 ? $"{ScriptName}:{Line}: {Message}" : $"{ScriptName}: {Message}";
 }
