@@ -55,6 +55,23 @@ public class TriggerTests
         if (kind == "sleeping") Assert.True(body.GetComponent<RigidBody>()!.IsSleeping); // not woken
     }
 
+    [Theory]
+    [InlineData(0f, 2.3f, 0f, true)]      // in across the face at x = 2
+    [InlineData(2.4f, 2.4f, 0f, false)]   // off the corner: the boxes overlap, the shapes do not
+    [InlineData(2.2f, 2.2f, 45f, false)]  // in the corner of a turned volume's box, outside the volume
+    [InlineData(0.5f, 0.5f, 45f, true)]
+    public void A_volume_reports_only_true_overlaps(float x, float z, float turn, bool enters)
+    {
+        using var s = new PhysicsScene();
+        var zone = s.StaticBox("Zone", Vector3.Zero, ZoneSize, trigger: true); // 4 × 1 × 4
+        zone.Transform.EulerAngles = new Vector3(0, turn, 0);
+        s.Listen(zone);
+        var ball = s.DynamicSphere("Ball", new Vector3(x, 0, z), radius: 0.5f);
+        ball.UseGravity = false;
+        s.Steps(2);
+        Assert.Equal(enters, s.Journal.Contains("Zone:Enter Ball"));
+    }
+
     [Fact]
     public void Level_geometry_never_enters_a_static_volume()
     {
