@@ -179,8 +179,8 @@ public sealed class ScriptPlayer
 
     void Fail(ScriptStep step, string message) => Failure ??= new ScriptException(script.Name, step.Line, message);
 
-    // Horizontal and Vertical drive the gamepad's left stick and the mouse axes its right one, so an on-screen
-    // stick that writes its axis every frame cannot cancel them; any other name is a virtual axis.
+    // Horizontal and Vertical drive the gamepad's left stick, Mouse X and Mouse Y its right one, as a pad would
+    // (the input reads the mouse axes from the right stick only); any other name is a virtual axis.
     static void SetAxis(InputFrame input, string name, float v)
     {
         switch (name)
