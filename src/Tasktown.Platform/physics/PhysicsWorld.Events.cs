@@ -19,8 +19,8 @@ public sealed partial class PhysicsWorld
     /// colliders overlaps exactly as it did after the last step.
     bool Resting(Collider c)
     {
-        var carrier = c.Carrier!;
-        return (carrier.MotionType == MotionType.Static || !carrier.IsActive) && c.MovedStamp < stamp;
+        var carrier = c.Carrier;
+        return carrier != null && (carrier.MotionType == MotionType.Static || !carrier.IsActive) && c.MovedStamp < stamp;
     }
 
     void DetectTriggers()

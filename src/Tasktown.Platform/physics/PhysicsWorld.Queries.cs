@@ -142,6 +142,52 @@ public sealed partial class PhysicsWorld
         return n;
     }
 
+    /// The solid static colliders on the masked layers as oriented boxes and round shapes, oldest first.
+    /// Returns the count added.
+    public int StaticObstacles(List<StaticObstacle> into, int layerMask = AllLayers)
+    {
+        if (into == null) throw new ArgumentNullException(nameof(into));
+        Flush();
+        scratchColliders.Clear();
+        for (int i = 0; i < statics.Count; i++)
+        {
+            var c = statics[i];
+            if (!c.IsTrigger && (layerMask & (1 << c.Layer)) != 0) scratchColliders.Add(c);
+        }
+        scratchColliders.Sort(OldestFirst);
+        for (int i = 0; i < scratchColliders.Count; i++) into.Add(Obstacle(scratchColliders[i]));
+        int n = scratchColliders.Count;
+        scratchColliders.Clear();
+        return n;
+    }
+
+    static StaticObstacle Obstacle(Collider c)
+    {
+        var t = c.Transform;
+        var abs = Dim(t.LossyScale);
+        var center = t.TransformPoint(c.Center);
+        switch (c)
+        {
+            case BoxCollider box:
+                return new StaticObstacle(c, center, Dim(box.Size * abs) * 0.5f, t.Rotation, isRound: false);
+            case SphereCollider sphere:
+                {
+                    float r = sphere.ScaledRadius(abs);
+                    return new StaticObstacle(c, center, new Vector3(r), t.Rotation, isRound: true);
+                }
+            case CapsuleCollider capsule:
+                {
+                    CapsuleCollider.Dimensions(capsule.Radius, capsule.Height, abs, out var r, out var half);
+                    return new StaticObstacle(c, center, new Vector3(r, half + r, r), t.Rotation, isRound: true);
+                }
+            default:
+                {
+                    var b = c.Bounds;
+                    return new StaticObstacle(c, b.Center, b.Extents, Quaternion.Identity, isRound: false);
+                }
+        }
+    }
+
     bool PrepareCast(string what, Vector3 origin, Vector3 direction, float maxDistance, float radius, out Vector3 dir, out float max)
     {
         dir = default;

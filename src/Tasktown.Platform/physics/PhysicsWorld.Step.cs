@@ -15,7 +15,6 @@ public sealed partial class PhysicsWorld
     {
         stamp++;
         Flush();
-        StepCount++;
         if (jw == null) return;
         PushTransforms(dt);
         jw.Step(dt, World.Options.MultiThreadedPhysics);

@@ -20,11 +20,13 @@ namespace Tasktown.Platform.Physics;
 /// are compared with the last step's, and the callbacks go out in the order the pairs began.
 ///
 /// Trigger volumes never reach Jitter's contact pipeline (the broad-phase filter drops every pair with a
-/// trigger in it). Their overlaps are tested here after each step, for every trigger against everything
-/// its box touches: so a sleeping body stays inside, a volume switched on around a body reports it at
-/// once, and a static volume sees a kinematic or static-moved body, which Jitter never pairs. Two static
-/// colliders (neither under a rigid body) are never a trigger pair: level geometry does not "enter"
-/// the volumes placed on it. The character mover has a kinematic body, so static volumes see the walker.
+/// trigger in it). Their overlaps are tested here after each step, whatever sleeps or moves: a volume that
+/// moved or joined is tested against everything its box touches, a resting one against what moved, and a
+/// pair where both rest keeps its state. So a sleeping body stays inside, a volume switched on around a
+/// body reports it at once, and a static volume sees a kinematic body, which Jitter never pairs with it.
+/// Two static colliders (neither under a rigid body) are never a trigger pair: level geometry does not
+/// "enter" the volumes placed on it. The character mover has a kinematic body, so static volumes see the
+/// walker; a walker made of a plain collider moved by its transform would be static and unseen.
 public sealed partial class PhysicsWorld : IDisposable
 {
     /// Every layer, for a query's layer mask.
@@ -120,13 +122,9 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    internal int StepCount { get; private set; }
-
     /// From the input snapshot until the frame's last physics step has dispatched its events.
     internal bool InPhysicsSteps => shared.InPhysicsSteps;
     internal int RegisteredColliderCount => byShape.Count;
-    internal int TriggerPairCount => triggerPairs.Count;
-    internal int ContactPairCount => contactPairs.Count;
 
     // ---- the layer table and ignored pairs ----
 
@@ -368,6 +366,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             // Jitter refuses some shapes (a box too large for its tree): the collider stays out, and says so.
             World.Log.Write($"Physics: {c.GetType().Name} of '{c.Owner?.Path}' could not join the physics: {e.Message}");
+            SilenceTriggerPairs(c);
             c.Registry = null;
         }
     }
