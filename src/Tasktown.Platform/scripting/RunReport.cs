@@ -17,8 +17,8 @@ namespace Tasktown.Platform.Scripting;
 ///   scene, frames, gameTime, realTime, timeScale — where the run ended and after how long;
 ///   store — every progress key and its value (ints as numbers, text as strings), keys sorted;
 ///   layers — every UI layer of the scene with its sort order and whether it is on; popups — the popups shown;
-///   player — the state the level controller reports (IReportsState, or the public fields of a behaviour
-///            named in ControllerTypeNames), by type name; null when the scene has none;
+///   player — the state the level controller reports (IReportsState, or the simple-valued fields of a
+///            behaviour named in ControllerTypeNames), by type name; null when the scene has none;
 ///   exceptions — callbacks the behaviour isolation caught; log — the last LogLines engine-log lines;
 ///   run — how the run went: exit code, headless, script, line, finished, error, divergences, recording.
 /// Everything but "run" and "log" depends only on the game, so two runs of one script compare equal on it.
@@ -26,8 +26,9 @@ public sealed class RunReport
 {
     public const int LogLines = 200;
 
-    /// Behaviours reported through their public fields when they do not implement IReportsState.
-    public static readonly IReadOnlyList<string> ControllerTypeNames = new[] { "LevelManager" };
+    /// Behaviours reported through their fields when they do not implement IReportsState: the level
+    /// controller (objective, timer, player state) and the game flow controller (kills, score, the level's end).
+    public static readonly IReadOnlyList<string> ControllerTypeNames = new[] { "LevelManager", "GameManager" };
 
     readonly World world;
 
@@ -184,10 +185,13 @@ public sealed class RunReport
         return false;
     }
 
+    // Private fields too: a controller keeps its live state (the player's current state, the level number)
+    // out of the editor's sight. References and lists are left out; so are compiler-made backing fields.
     static void ReadFields(Behaviour b, Dictionary<string, object?> into)
     {
-        foreach (var f in b.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var f in b.GetType().GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly))
         {
+            if (f.Name.Contains('<')) continue;
             var t = f.FieldType;
             if (t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(Vector2) || t == typeof(Vector3))
                 into[f.Name] = f.GetValue(b);

@@ -63,7 +63,7 @@ public class RunReportTests
     }
 
     [Fact]
-    public void The_player_section_holds_what_the_level_reports_and_the_fields_of_a_level_controller()
+    public void The_player_section_holds_what_the_level_reports_and_the_simple_fields_of_a_level_controller()
     {
         using var t = new TestWorld();
         t.Add<LevelManager>("LevelManager");
@@ -74,7 +74,7 @@ public class RunReportTests
         var player = Report(t.World)["player"]!.AsObject();
 
         Assert.Equal(new[] { "LevelManager", "ReportingLevel", "ReportingLevel (2)" }, player.Select(p => p.Key).ToArray());
-        Assert.Equal("{\"level\":4,\"UseTimer\":true,\"LevelName\":\"Main Scene\",\"ObjectiveTimer\":12.5,\"state\":\"InVehicle\",\"spawn\":[1,0,-2]}",
+        Assert.Equal("{\"level\":4,\"UseTimer\":true,\"LevelName\":\"Main Scene\",\"ObjectiveTimer\":12.5,\"state\":\"InVehicle\",\"spawn\":[1,0,-2],\"current\":\"OnFoot\"}",
             player["LevelManager"]!.ToJsonString());
         Assert.Equal("{\"level\":5,\"onFoot\":true,\"position\":[1,2,3]}", player["ReportingLevel"]!.ToJsonString());
     }
@@ -146,6 +146,10 @@ sealed class LevelManager : Behaviour
     public Vector3 spawn = new(1, 0, -2);
     public SceneObject? Player = null;        // a reference: left out
     public int[] times = { 1, 2 };            // not a simple value: left out
+    PlayerState current = PlayerState.OnFoot; // its live state, kept private
+    public int Shown { get; set; } = 3;       // a property: left out
+
+    public PlayerState Current => current;
 }
 
 sealed class BrokenReport : Behaviour, IReportsState
