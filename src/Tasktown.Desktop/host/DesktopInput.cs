@@ -7,20 +7,12 @@ using static Raylib_cs.Raylib;
 
 namespace Tasktown.Desktop.Host;
 
-/// Copies the keyboard, mouse and first gamepad into the world's input before each frame. The mouse is the
-/// one touch, in canvas pixels; the movement keys also tilt (the tilt-steering flag reads it). `Read` fills the
-/// frame a recording keeps; `Feed` hands it straight to the world.
+/// Reads the keyboard, mouse and first gamepad before each frame. The mouse is the
+/// one touch, in canvas pixels; the movement keys also tilt (the tilt-steering flag reads it). What it reads
+/// goes through the run's input driver, which may record it.
 static class DesktopInput
 {
     static readonly (Key key, KeyboardKey raylib)[] keys = BuildKeys();
-
-    public static void Feed(InputState input, UiDrawer ui)
-    {
-        Read(frame, ui);
-        frame.ApplyTo(input);
-    }
-
-    static readonly InputFrame frame = new();
 
     /// What the devices hold now, in the form a recording keeps.
     public static void Read(InputFrame into, UiDrawer ui)

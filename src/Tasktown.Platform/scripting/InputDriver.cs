@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using Tasktown.Platform.Core;
 
 namespace Tasktown.Platform.Scripting;
@@ -17,8 +18,12 @@ public sealed class InputDriver : IDisposable
         this.world = world ?? throw new ArgumentNullException(nameof(world));
         Script = script;
         Recorder = recorder;
+        // A script's pointer starts off the canvas, so it hovers nothing until a step moves it.
+        scripted.Pointer = OffCanvas;
         if (script != null) script.Recorder = recorder;
     }
+
+    public static readonly Vector2 OffCanvas = new(-1f, -1f);
 
     /// What the live devices hold; read only when no script plays.
     public InputFrame Live { get; } = new();

@@ -64,10 +64,10 @@ public class RecordingTests
         Assert.Equal(new[]
         {
             "{\"recording\":1,\"scene\":\"Menu\",\"canvas\":[1920,1080]}",
-            "{\"frame\":1,\"dt\":0.016666668,\"pointer\":[0,0]}",
-            "{\"frame\":2,\"dt\":0.016666668,\"pointer\":[0,0]}",
+            "{\"frame\":1,\"dt\":0.016666668,\"pointer\":[-1,-1]}",
+            "{\"frame\":2,\"dt\":0.016666668,\"pointer\":[-1,-1]}",
             "{\"store\":\"key\",\"int\":4}",
-            "{\"frame\":3,\"dt\":0.016666668,\"pointer\":[0,0]}",
+            "{\"frame\":3,\"dt\":0.016666668,\"pointer\":[-1,-1]}",
         }, lines);
     }
 
