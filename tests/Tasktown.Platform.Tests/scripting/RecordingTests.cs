@@ -7,6 +7,7 @@ using System.Text.Json.Nodes;
 using Tasktown.Platform.Core;
 using Tasktown.Platform.Input;
 using Tasktown.Platform.Scripting;
+using Tasktown.TestKit;
 using Xunit;
 
 namespace Tasktown.Platform.Tests.Scripting;
@@ -138,39 +139,29 @@ public class RecordingTests
         using var w = new ScriptWorld("Game");
         var driver = new InputDriver(w.World, recorder: new InputRecorder(Stream.Null));
         var live = driver.Live;
-        long allocated = 0;
-        for (int i = 0; i < 200; i++)
+        int i = 0;
+        Assert.Equal(0, Allocations.OnceWarm(() =>
         {
+            i++;
             live.SetKey(Key.W, i % 2 == 0);
-            live.Pointer = new Vector2(i, 500);
+            live.Pointer = new Vector2(i % 1920, 500);
             live.GamepadLeft = new Vector2(0, i % 3 - 1);
-            long before = GC.GetAllocatedBytesForCurrentThread();
             driver.BeginFrame(1f / 60f, out float dt);
-            long mid = GC.GetAllocatedBytesForCurrentThread();
             w.World.Tick(dt);
-            long after = GC.GetAllocatedBytesForCurrentThread();
             driver.EndFrame();
-            if (i >= 100) allocated += (mid - before) + (GC.GetAllocatedBytesForCurrentThread() - after);
-        }
-        Assert.Equal(0, allocated);
+        }));
     }
 
     [Fact]
     public void Playing_a_wait_allocates_nothing_per_frame()
     {
         using var w = new ScriptWorld("Game");
-        var driver = new InputDriver(w.World, new ScriptPlayer(Script.Parse("wait 10"), windowSteps: false));
-        long allocated = 0;
-        for (int i = 0; i < 200; i++)
+        var driver = new InputDriver(w.World, new ScriptPlayer(Script.Parse("wait 100"), windowSteps: false));
+        Assert.Equal(0, Allocations.OnceWarm(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             Assert.True(driver.BeginFrame(0f, out float dt));
-            long mid = GC.GetAllocatedBytesForCurrentThread();
             w.World.Tick(dt);
-            long after = GC.GetAllocatedBytesForCurrentThread();
             driver.EndFrame();
-            if (i >= 100) allocated += (mid - before) + (GC.GetAllocatedBytesForCurrentThread() - after);
-        }
-        Assert.Equal(0, allocated);
+        }));
     }
 }
