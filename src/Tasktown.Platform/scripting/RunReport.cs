@@ -18,7 +18,8 @@ namespace Tasktown.Platform.Scripting;
 ///   store — every progress key and its value (ints as numbers, text as strings), keys sorted;
 ///   layers — every UI layer of the scene with its sort order and whether it is on; popups — the popups shown;
 ///   player — the state the level controller reports (IReportsState, or the simple-valued fields of a
-///            behaviour named in ControllerTypeNames), by type name; null when the scene has none;
+///            behaviour named in ControllerTypeNames), by type name, and "Player": where the object tagged
+///            "Player" stands (path, position, heading in degrees); null when the scene has no such state;
 ///   exceptions — callbacks the behaviour isolation caught; log — the last LogLines engine-log lines;
 ///   run — how the run went: exit code, headless, script, line, finished, error, divergences, recording.
 /// Everything but "run" and "log" depends only on the game, so two runs of one script compare equal on it.
@@ -29,6 +30,8 @@ public sealed class RunReport
     /// Behaviours reported through their fields when they do not implement IReportsState: the level
     /// controller (objective, timer, player state) and the game flow controller (kills, score, the level's end).
     public static readonly IReadOnlyList<string> ControllerTypeNames = new[] { "LevelManager", "GameManager" };
+
+    public const string PlayerTag = "Player";
 
     readonly World world;
 
@@ -137,6 +140,17 @@ public sealed class RunReport
                 else continue;
                 sections.Add((UniqueName(sections, b.GetType().Name), state));
             }
+        }
+        // Where the player stands: the object tagged "Player", when there is a state to go with it.
+        if (sections.Count > 0 && world.FindWithTag(PlayerTag) is { } body)
+        {
+            var t = body.Transform;
+            sections.Add((UniqueName(sections, PlayerTag), new Dictionary<string, object?>(StringComparer.Ordinal)
+            {
+                ["path"] = body.Path,
+                ["position"] = t.Position,
+                ["heading"] = t.EulerAngles.Y,
+            }));
         }
         if (sections.Count == 0)
         {

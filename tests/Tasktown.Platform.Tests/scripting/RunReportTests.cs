@@ -56,6 +56,7 @@ public class RunReportTests
     public void A_world_without_a_ui_reports_no_layers_and_no_player()
     {
         using var t = new TestWorld();
+        t.Create("Walker").Tag = RunReport.PlayerTag;   // a body alone is no level
         var json = Report(t.World);
         Assert.Empty(json["layers"]!.AsArray());
         Assert.Null(json["player"]);
@@ -70,13 +71,20 @@ public class RunReportTests
         t.Add<ReportingLevel>("Level");
         t.Add<ReportingLevel>("Second level");
         t.Add<ReportingLevel>("Off").SceneObject.SetActive(false);
+        var body = t.Create("Hero");
+        body.Tag = RunReport.PlayerTag;
+        body.Transform.Position = new Vector3(2, 0, 5);
+        body.Transform.EulerAngles = new Vector3(0, 90, 0);
         t.World.Store.SetInt("key", 5);
         var player = Report(t.World)["player"]!.AsObject();
 
-        Assert.Equal(new[] { "LevelManager", "ReportingLevel", "ReportingLevel (2)" }, player.Select(p => p.Key).ToArray());
+        Assert.Equal(new[] { "LevelManager", "ReportingLevel", "ReportingLevel (2)", "Player" }, player.Select(p => p.Key).ToArray());
         Assert.Equal("{\"level\":4,\"UseTimer\":true,\"LevelName\":\"Main Scene\",\"ObjectiveTimer\":12.5,\"state\":\"InVehicle\",\"spawn\":[1,0,-2],\"current\":\"OnFoot\"}",
             player["LevelManager"]!.ToJsonString());
         Assert.Equal("{\"level\":5,\"onFoot\":true,\"position\":[1,2,3]}", player["ReportingLevel"]!.ToJsonString());
+        Assert.Equal("Hero", (string?)player["Player"]!["path"]);
+        Assert.Equal("[2,0,5]", player["Player"]!["position"]!.ToJsonString());
+        Assert.Equal(90, (double)player["Player"]!["heading"]!, 3);
     }
 
     [Fact]
