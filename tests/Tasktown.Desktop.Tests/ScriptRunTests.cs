@@ -49,8 +49,8 @@ public class ScriptRunTests
         Assert.Equal("Demo", (string?)json["scene"]);
         Assert.Equal(3, (int?)json["store"]!["key"]);
         Assert.Equal("Ann Lee", (string?)json["store"]!["name"]);
-        Assert.Equal(2 + 30 + 10, (int?)json["frames"]);
-        Assert.Equal(42.0 / 60, (double)json["gameTime"]!, 5);
+        Assert.Equal(1 + 2 + 30 + 10, (int?)json["frames"]);   // the scene's first frame, the key press, the waits
+        Assert.Equal(43.0 / 60, (double)json["gameTime"]!, 5);
         Assert.Equal(0, (int?)json["exceptions"]);
         Assert.Contains(json["layers"]!.AsArray(), l => (string?)l!["name"] == "Caption" && (bool?)l["on"] == true);
         var runSection = json["run"]!;

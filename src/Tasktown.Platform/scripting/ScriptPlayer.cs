@@ -11,6 +11,7 @@ namespace Tasktown.Platform.Scripting;
 ///                then writes the next frame's input and gives its frame time;
 ///   the world ticks;
 ///   EndFrame   — counts the frame against the running step (waits, time-outs, the phases of a press).
+/// `until scene` holds once the scene has run a frame, as a player first sees it.
 /// Readable steps run on a fixed 1/60 s frame; recorded frames keep their own frame time. Waits and time-outs
 /// count game time, or real time while the game is paused, so a paused game never hangs a script.
 /// A step that cannot be carried out (an unknown button, a time-out) ends the run with `Failure` set.
@@ -30,6 +31,9 @@ public sealed class ScriptPlayer
     int phase;
     double elapsed;
     Vector2 from, to;
+    // The scene live at the end of the last frame, and whether it had run a frame by then.
+    Scenes.Scene? lastScene;
+    bool sceneHasRun;
 
     /// `windowSteps`: whether screenshots can be taken (a window is drawing).
     public ScriptPlayer(Script script, bool windowSteps)
@@ -62,6 +66,7 @@ public sealed class ScriptPlayer
     {
         dt = FrameSeconds;
         Screenshot = null;
+        lastScene ??= world.ActiveScene;   // the scene the first frame runs in
         var steps = script.Steps;
         while (Failure == null && !Finished && index < steps.Count)
         {
@@ -83,6 +88,10 @@ public sealed class ScriptPlayer
 
     public void EndFrame(World world)
     {
+        // A scene activates at the end of a frame: it has run once it is still the one live a frame later.
+        var scene = world.ActiveScene;
+        sceneHasRun = scene == lastScene;
+        lastScene = scene;
         if (!started || Failure != null || index >= script.Steps.Count) return;
         var step = script.Steps[index];
         phase++;
@@ -252,8 +261,9 @@ public sealed class ScriptPlayer
         return false;
     }
 
-    static bool Holds(World world, ScriptStep step) => step.Kind == ScriptStepKind.UntilScene
-        ? world.Scenes.ActiveName == step.Name
+    // A scene counts once it has run a frame, as a player first sees it: its first-frame set-up is done.
+    bool Holds(World world, ScriptStep step) => step.Kind == ScriptStepKind.UntilScene
+        ? world.Scenes.ActiveName == step.Name && sceneHasRun && world.ActiveScene == lastScene
         : ScreenQuery.IsObjectShown(world, step.Name);
 
     static string TimedOut(World world, ScriptStep step)

@@ -25,8 +25,19 @@ public class ScriptPlayerTests
         Assert.Equal("Game", (string?)report["scene"]);
         Assert.Equal(3, (int?)report["store"]!["key"]);
         Assert.Equal(3, (int?)report["player"]!["ReportingLevel"]!["level"]);
-        // Loading waits 1 s of game time before it loads the game.
-        Assert.InRange(w.World.Clock.GameTime, 1f, 1.1f);
+        // Loading waits 1 s of game time before it loads the game; each scene change adds the frame that shows it.
+        Assert.InRange(w.World.Clock.GameTime, 1f, 1.15f);
+    }
+
+    [Theory]
+    [InlineData("Menu", "until scene Menu 1", 1)]                   // the start scene has not run a frame yet
+    [InlineData("Menu", "frames 1\nuntil scene Menu 1", 1)]        // now it has
+    [InlineData("Menu", "press Play\nuntil scene Levels 1", 3)]    // loaded at the end of the click's frame, seen in the next
+    public void Until_scene_holds_once_the_scene_has_run_a_frame(string start, string steps, int frames)
+    {
+        using var w = new ScriptWorld(start);
+        Assert.Null(w.Play(steps).Failure);
+        Assert.Equal(frames, w.World.Clock.FrameCount);
     }
 
     [Theory]
