@@ -1,0 +1,61 @@
+using System.Numerics;
+using Raylib_cs;
+using Tasktown.Desktop.Ui;
+using Tasktown.Platform.Input;
+using static Raylib_cs.Raylib;
+
+namespace Tasktown.Desktop.Host;
+
+/// Copies the keyboard, mouse and first gamepad into the world's input before each frame. The mouse is the
+/// one touch, in canvas pixels; the movement keys also tilt (the tilt-steering flag reads it).
+static class DesktopInput
+{
+    static readonly (Key key, KeyboardKey raylib)[] keys = BuildKeys();
+
+    public static void Feed(InputState input, UiDrawer ui)
+    {
+        for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].key, IsKeyDown(keys[i].raylib));
+        var pointer = ui.ToCanvas(GetMousePosition());
+        input.SetPointer(pointer, IsMouseButtonDown(MouseButton.Left), IsMouseButtonDown(MouseButton.Right));
+        var wheel = GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) input.AddScroll(wheel);
+        if (IsGamepadAvailable(0))
+            input.SetGamepad(
+                new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY)),
+                new Vector2(GetGamepadAxisMovement(0, GamepadAxis.RightX), -GetGamepadAxisMovement(0, GamepadAxis.RightY)));
+        float tx = (Down(KeyboardKey.D) || Down(KeyboardKey.Right) ? 1 : 0) - (Down(KeyboardKey.A) || Down(KeyboardKey.Left) ? 1 : 0);
+        float ty = (Down(KeyboardKey.W) || Down(KeyboardKey.Up) ? 1 : 0) - (Down(KeyboardKey.S) || Down(KeyboardKey.Down) ? 1 : 0);
+        input.Tilt = new Vector2(tx, ty);
+    }
+
+    static bool Down(KeyboardKey k) => IsKeyDown(k);
+
+    static (Key, KeyboardKey)[] BuildKeys()
+    {
+        var list = new System.Collections.Generic.List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) list.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) list.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        list.Add((Key.Escape, KeyboardKey.Escape));
+        list.Add((Key.Space, KeyboardKey.Space));
+        list.Add((Key.Enter, KeyboardKey.Enter));
+        list.Add((Key.Tab, KeyboardKey.Tab));
+        list.Add((Key.Backspace, KeyboardKey.Backspace));
+        list.Add((Key.Delete, KeyboardKey.Delete));
+        list.Add((Key.Left, KeyboardKey.Left));
+        list.Add((Key.Right, KeyboardKey.Right));
+        list.Add((Key.Up, KeyboardKey.Up));
+        list.Add((Key.Down, KeyboardKey.Down));
+        list.Add((Key.LeftShift, KeyboardKey.LeftShift));
+        list.Add((Key.RightShift, KeyboardKey.RightShift));
+        list.Add((Key.LeftControl, KeyboardKey.LeftControl));
+        list.Add((Key.RightControl, KeyboardKey.RightControl));
+        list.Add((Key.LeftAlt, KeyboardKey.LeftAlt));
+        list.Add((Key.RightAlt, KeyboardKey.RightAlt));
+        list.Add((Key.Minus, KeyboardKey.Minus));
+        list.Add((Key.Equals, KeyboardKey.Equal));
+        list.Add((Key.Comma, KeyboardKey.Comma));
+        list.Add((Key.Period, KeyboardKey.Period));
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Tasktown.Platform.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

@@ -1,0 +1,8 @@
+namespace Tasktown.Platform.Physics;
+
+/// Whether a query sees trigger volumes.
+public enum TriggerQuery
+{
+    Ignore,
+    Collide,
+}
