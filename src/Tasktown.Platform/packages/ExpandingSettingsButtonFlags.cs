@@ -1,15 +1,19 @@
 using System;
+using Tasktown.Platform.Audio;
 using Tasktown.Platform.Core;
 
 namespace Tasktown.Platform.Packages;
 
 /// The three switches of the expanding settings button, kept for the whole run (they outlive scene loads).
-/// The desktop's audio output and vibration read them; `Changed` tells them at once.
+/// Music and Sounds set the world's master volumes (AudioMixer); Vibration is a flag for whoever vibrates.
+/// `Changed` tells listeners at once.
 public sealed class ExpandingSettingsButtonFlags
 {
-    ExpandingSettingsButtonFlags() { }
+    readonly World world;
 
-    public static ExpandingSettingsButtonFlags Of(World world) => world.Service(static _ => new ExpandingSettingsButtonFlags());
+    ExpandingSettingsButtonFlags(World world) => this.world = world;
+
+    public static ExpandingSettingsButtonFlags Of(World world) => world.Service(static w => new ExpandingSettingsButtonFlags(w));
 
     public bool MusicOn { get; private set; } = true;
     public bool SoundsOn { get; private set; } = true;
@@ -45,6 +49,9 @@ public sealed class ExpandingSettingsButtonFlags
             case Sounds: SoundsOn = on; break;
             default: VibrationOn = on; break;
         }
+        var mixer = AudioMixer.For(world);
+        mixer.MusicVolume = MusicVolume;
+        mixer.SoundVolume = SoundVolume;
         Changed?.Invoke(item);
     }
 
