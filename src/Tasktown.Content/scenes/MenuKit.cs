@@ -53,10 +53,10 @@ internal static class MenuKit
 
     /// A big title with a soft drop shadow.
     public static TextLabel Title(SceneObject parent, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
-        Vector4? color = null)
+        Vector4? color = null, TextAlignment alignment = TextAlignment.MiddleCenter)
     {
-        Label(parent, "Title Shadow", text, fontSize, new Vector4(0f, 0f, 0.1f, 0.28f), anchor, position + new Vector2(5f, 6f), size);
-        return Label(parent, "Title", text, fontSize, color ?? Navy, anchor, position, size);
+        Label(parent, "Title Shadow", text, fontSize, new Vector4(0f, 0f, 0.1f, 0.22f), anchor, position + new Vector2(4f, 5f), size, alignment);
+        return Label(parent, "Title", text, fontSize, color ?? Navy, anchor, position, size, alignment);
     }
 
     /// A pill button in a colour, white label; hover and press darken it.
