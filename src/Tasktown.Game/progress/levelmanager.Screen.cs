@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Tasktown.Platform.Animation;
 using Tasktown.Platform.Core;
 using Tasktown.Platform.Input;
 using Tasktown.Platform.UI;
@@ -58,7 +59,8 @@ public sealed partial class levelmanager
     {
         var t = container.Transform;
         if (level < 0 || level >= t.ChildCount) return;
-        // HIGHLIGHT: enable the child's animation controller once the animation layer lands.
+        var controller = t.GetChild(level).SceneObject.GetComponent<AnimationController>();
+        if (controller != null) controller.Enabled = true;
     }
 
     void SetUpButtons()

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Tasktown.Game.Progress;
+using Tasktown.Platform.Animation;
 using Tasktown.Platform.Core;
 using Tasktown.Platform.Scenes;
 using Tasktown.Platform.UI;
@@ -43,7 +44,7 @@ static class ProgressFixture
 
     /// A level selection screen with `buttons` level buttons under a container and `icons` level icons.
     /// Button i has a face image with sprite "scene face" and a first child "Badge".
-    public static levelmanager LevelSelection(Scene s, int buttons, int icons)
+    public static levelmanager LevelSelection(Scene s, int buttons, int icons, int withController = -1)
     {
         var root = s.CreateObject("Canvas");
         root.AddComponent<Layer>();
@@ -53,6 +54,7 @@ static class ProgressFixture
             var b = s.CreateObject("Level " + (i + 1), container);
             b.AddComponent<Image>().Sprite = "scene face";
             s.CreateObject("Badge", b);
+            if (withController < 0 || i % withController == 0) b.AddComponent<AnimationController>().Enabled = false;
         }
         var m = s.CreateObject("LevelManager").AddComponent<levelmanager>();
         m.container = container;
@@ -61,8 +63,12 @@ static class ProgressFixture
         return m;
     }
 
-    public static void OpenLevelSelection(TestWorld t, int buttons = 8, int icons = 8) =>
-        Open(t, SceneNames.LevelSelection, s => LevelSelection(s, buttons, icons));
+    /// `withController` n: every n-th button (from the first) has a highlight controller; −1: all of them.
+    public static void OpenLevelSelection(TestWorld t, int buttons = 8, int icons = 8, int withController = -1) =>
+        Open(t, SceneNames.LevelSelection, s => LevelSelection(s, buttons, icons, withController));
+
+    public static bool Highlighted(TestWorld t, int button) =>
+        Container(t).Transform.GetChild(button).SceneObject.GetComponent<AnimationController>() is { Enabled: true };
 
     public static SceneObject Container(TestWorld t) => t.World.ActiveScene.Find("Container")!;
 

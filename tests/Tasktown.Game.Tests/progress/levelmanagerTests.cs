@@ -25,6 +25,24 @@ public class levelmanagerTests
             Assert.Equal("lock", ProgressFixture.Face(t, i).Sprite);
             Assert.False(ProgressFixture.BadgeShown(t, i));
         }
+        for (int i = 0; i < 8; i++) Assert.Equal(i == 1, ProgressFixture.Highlighted(t, i));
+    }
+
+    // The highlight is the button after the stored level's own (index "key", 0-based).
+    [Theory]
+    [InlineData(3, 1, 3)]
+    [InlineData(7, 1, 7)]
+    [InlineData(8, 1, -1)]   // past the last button: nothing
+    [InlineData(0, 1, 0)]
+    [InlineData(3, 2, -1)]   // that button has no controller: nothing
+    public void The_button_after_the_stored_level_is_highlighted(int key, int controllerEvery, int highlighted)
+    {
+        using var t = ProgressFixture.World();
+        t.World.Store.SetInt(ProgressKeys.OpenLevel, 8);
+        t.World.Store.SetInt(ProgressKeys.Level, key);
+        ProgressFixture.OpenLevelSelection(t, buttons: 8, icons: 8, withController: controllerEvery);
+        t.Tick();
+        for (int i = 0; i < 8; i++) Assert.Equal(i == highlighted, ProgressFixture.Highlighted(t, i));
     }
 
     [Fact]
