@@ -29,6 +29,18 @@ public class MenuFlowTests
         t.Tick();   // a load requested by the click takes effect at the end of its frame
     }
 
+    /// Closes the interstitial card the way a player does, with its close button.
+    static void CloseAd(TestWorld t)
+    {
+        var ads = AdService.Of(t.World);
+        Assert.Equal(AdServiceCardKind.Interstitial, ads.Showing);
+        t.TickUntil(() => ads.CloseButton != null, 5f, "the ad's close button");
+        var ui = UiSystem.Of(t.World);
+        ui.Press(ads.CloseButton!);
+        t.Tick(ui.ScriptFramesLeft);
+        Assert.False(ads.IsShowing);
+    }
+
     static void WaitFor(TestWorld t, string scene) =>
         t.TickUntil(() => t.World.ActiveScene.Name == scene, 10f, $"scene '{scene}'");
 
@@ -38,6 +50,7 @@ public class MenuFlowTests
         using var t = Start();
         Press(t, "Play");
         Assert.Equal(SceneNames.GunSelection, t.World.ActiveScene.Name);
+        CloseAd(t);
 
         Press(t, "Take 1");
         Assert.Equal(SceneNames.LevelSelection, t.World.ActiveScene.Name);
@@ -145,6 +158,7 @@ public class MenuFlowTests
         var popup = t.World.ActiveScene.Find(MenuScene.ExitPopupName)!;
         Press(t, "Exit");
         Assert.True(popup.ActiveSelf);
+        CloseAd(t);
         // The popup's veil covers the menu: a tap on Play does nothing.
         var ui = UiSystem.Of(t.World);
         var play = t.World.ActiveScene.Find("Play")!.GetComponent<Button>()!;
@@ -158,6 +172,7 @@ public class MenuFlowTests
         Assert.False(popup.ActiveSelf);
 
         Press(t, "Exit");
+        CloseAd(t);
         Press(t, "Yes");
         Assert.True(t.World.QuitRequested);
     }

@@ -15,9 +15,10 @@ public sealed class menu : Behaviour
         Clock.TimeScale = 1f;
     }
 
+    // The ad is only asked for: the load or the popup follows at once, whether or not a card shows.
     public void play()
     {
-        // AD: interstitial (default placement) — wired once the ad service lands.
+        AdService.Of(World).ShowInterstitial();
         World.Scenes.Load(SceneNames.GunSelection);
     }
 
@@ -25,7 +26,7 @@ public sealed class menu : Behaviour
 
     public void exit()
     {
-        // AD: interstitial (default placement) — wired once the ad service lands.
+        AdService.Of(World).ShowInterstitial();
         exitpopup.SetActive(true);
     }
 

@@ -29,11 +29,20 @@ public class menuTests
         Assert.Equal(1f, t.Clock.TimeScale);
     }
 
-    [Fact]
-    public void play_loads_the_weapon_shop()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void play_asks_for_an_interstitial_and_loads_the_weapon_shop_whether_or_not_one_shows(bool cardAlreadyUp)
     {
         using var t = ProgressFixture.World();
-        OpenMenu(t).play();
+        var m = OpenMenu(t);
+        var ads = AdService.Of(t.World);
+        if (cardAlreadyUp) ads.ShowInterstitial();
+
+        m.play();
+
+        Assert.Equal(AdServiceCardKind.Interstitial, ads.Showing);
+        Assert.Equal(cardAlreadyUp, t.LogContains("Ad: interstitial ignored"));
         t.Tick();
         Assert.Equal(SceneNames.GunSelection, t.World.ActiveScene.Name);
     }
@@ -62,6 +71,7 @@ public class menuTests
         var m = OpenMenu(t);
         m.exit();
         Assert.True(m.exitpopup.ActiveSelf);
+        Assert.Equal(AdServiceCardKind.Interstitial, AdService.Of(t.World).Showing);
         Assert.False(t.World.QuitRequested);
 
         m.exityes();

@@ -23,9 +23,10 @@ public class shareTests
     }
 
     [Fact]
-    public void The_store_link_is_an_absolute_https_link()
+    public void The_store_link_is_an_absolute_https_link_and_the_level_popups_rate_the_same_page()
     {
         Assert.StartsWith("https://", StorePage.Link);
         Assert.True(Application.IsWebLink(StorePage.Link));
+        Assert.Equal(StorePage.Link, Tasktown.Game.Mission.GameManager.StorePageLink);
     }
 }
