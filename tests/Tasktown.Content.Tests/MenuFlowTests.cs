@@ -214,4 +214,24 @@ public class MenuFlowTests
         Press(t, "Character viewer");
         Assert.Equal(SceneNames.Scene1, t.World.ActiveScene.Name);
     }
+
+    [Fact]
+    public void The_viewer_and_the_yard_switch_behind_the_fader_and_Back_in_the_viewer_returns_to_the_hub()
+    {
+        using var t = Start(SceneNames.Scene1);
+        t.TickSeconds(1f);   // the viewer appears from the fader
+        Press(t, "Walk in the yard");
+        Assert.Equal(SceneNames.Scene1, t.World.ActiveScene.Name);   // covered first
+        WaitFor(t, SceneNames.Scene2);
+        t.TickSeconds(1f);
+
+        Press(t, "Back to the viewer");
+        WaitFor(t, SceneNames.Scene1);
+
+        t.World.Input.SetKey(Key.Escape, true);
+        t.Tick(2);
+        Assert.Equal(SceneNames.SchoolSceneMenu, t.World.ActiveScene.Name);
+        t.Tick(10);   // still held on the hub: no quit from a press made in the viewer
+        Assert.False(t.World.QuitRequested);
+    }
 }

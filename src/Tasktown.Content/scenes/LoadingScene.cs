@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Tasktown.Game.Mission;
 using Tasktown.Game.Progress;
 using Tasktown.Platform.Core;
 using Tasktown.Platform.Rendering;
@@ -24,7 +25,7 @@ public static class LoadingScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        var cam = TownBackdrop.Build(scene, new Vector3(-16f, 12f, -18f), new Vector3(4f, 1f, 10f), 50f);
+        TownBackdrop.Build(scene, new Vector3(-16f, 12f, -18f), new Vector3(4f, 1f, 10f), 50f);
         yield return 0.4f;
 
         var canvas = MenuKit.Layer(scene, "Loading Canvas").SceneObject;
@@ -35,7 +36,7 @@ public static class LoadingScene
         var card = MenuKit.Panel(canvas, "Card", MenuKit.Card, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(1400f, 380f), 48f);
         MenuKit.Label(card.SceneObject, "Level", name, 64f, MenuKit.Navy, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(1300f, 84f));
         MenuKit.Label(card.SceneObject, "Loading", "Loading...", 40f, MenuKit.Muted, new Vector2(0f, 0f), new Vector2(100f, 140f), new Vector2(600f, 56f),
-            TextAlignment.MiddleLeft);
+            TextAlignment.MiddleLeft).SceneObject.AddComponent<typewriter>();
 
         var track = MenuKit.Panel(card.SceneObject, "Track", MenuKit.Rgb(226, 228, 238), new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(1200f, 54f), 27f);
         var bar = MenuKit.Panel(track.SceneObject, BarName, MenuKit.Orange, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200f, 54f), 27f);

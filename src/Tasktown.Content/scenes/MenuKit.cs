@@ -104,6 +104,20 @@ internal static class MenuKit
         return o;
     }
 
+    /// Dresses the parts of a rig of primitives with flat-coloured meshes, one material per colour.
+    public static System.Action<SceneObject, Tasktown.Platform.Animation.RigShape, Vector3, string> Dresser()
+    {
+        var materials = new System.Collections.Generic.Dictionary<string, Material>();
+        return (part, shape, size, colour) =>
+        {
+            if (!materials.TryGetValue(colour, out var m)) materials[colour] = m = new Material(Color.FromHex(colour), "Rig " + colour);
+            var r = part.AddComponent<MeshRenderer>();
+            r.Mesh = Mesh.Primitive((PrimitiveShape)(int)shape);
+            r.Material = m;
+            part.Transform.LocalScale = shape == Tasktown.Platform.Animation.RigShape.Capsule ? new Vector3(size.X, size.Y * 0.5f, size.Z) : size;
+        };
+    }
+
     public static Camera Camera(Scene scene, Vector3 position, Vector3 lookAt, float fieldOfView = 50f)
     {
         var o = scene.CreateObject("Main Camera");

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Tasktown.Game.Mission;
 using Tasktown.Game.Progress;
 using Tasktown.Platform.Packages;
 using Tasktown.Platform.Rendering;
@@ -29,6 +30,7 @@ public static class MenuScene
         var tagline = MenuKit.Label(tagCard.SceneObject, "Tagline", "Little jobs, big adventures", 40f, MenuKit.Navy,
             new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 70f));
         tagline.Wrap = false;
+        tagline.SceneObject.AddComponent<typewriter>();
 
         Sun(canvas);
 

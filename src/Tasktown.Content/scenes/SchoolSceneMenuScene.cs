@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Tasktown.Game.Mission;
 using Tasktown.Game.Progress;
 using Tasktown.Platform.Core;
 using Tasktown.Platform.Scenes;
@@ -23,6 +24,7 @@ public static class SchoolSceneMenuScene
             "Welcome to the school yard! Meet the hero up close, try on new colours, or take a walk outside.", 38f, MenuKit.Ink,
             new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 220f), TextAlignment.MiddleLeft);
         welcome.Wrap = true;
+        welcome.SceneObject.AddComponent<typewriter>();
 
         Link(canvas, "Character viewer", SceneNames.Scene1, MenuKit.Purple, new Vector2(80f, -220f));
         Link(canvas, "Home", SceneNames.Menu, MenuKit.Orange, new Vector2(80f, -80f));
