@@ -16,6 +16,9 @@ public static class GunSelectionScene
 {
     public static readonly Vector3 TurntableCentre = new(0f, 0f, 0f);
 
+    /// Degrees a second the weapons turn on show.
+    public const float TurnSpeed = 30f;
+
     // Lengths on show: the pistol is blown up, the rifles shrunk, so each fills the turntable about the same.
     static readonly float[] DisplayLength = { 1.8f, 2.8f, 3.1f, 3.2f, 3.3f, 3.3f };
     const float TurntableTop = 0.69f;
@@ -114,6 +117,7 @@ public static class GunSelectionScene
         turntable.Transform.Position = TurntableCentre;
         turntable.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.45f);
         MenuKit.Part(scene, "Top", Mesh.Cylinder, top, new Vector3(0, 0.66f, 0), new Vector3(3.0f, 0.06f, 3.0f), turntable, shadows: false);
+        MenuKit.Spin(turntable, Vector3.UnitY, TurnSpeed);
 
         MenuKit.Sun(scene, new Vector3(0.35f, -1f, 0.75f), 1.05f);
         MenuKit.Sky(scene, Color.FromBytes(120, 150, 240), Color.FromBytes(250, 215, 235), fog: 0f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tasktown.Platform.Animation;
 using Tasktown.Platform.Core;
 using Tasktown.Platform.Rendering;
 using Tasktown.Platform.Scenes;
@@ -116,6 +117,18 @@ internal static class MenuKit
             r.Material = m;
             part.Transform.LocalScale = shape == Tasktown.Platform.Animation.RigShape.Capsule ? new Vector3(size.X, size.Y * 0.5f, size.Z) : size;
         };
+    }
+
+    /// Turns an object for ever about one of its local axes, by a looping clip.
+    public static ClipAnimation Spin(SceneObject o, Vector3 axis, float degreesPerSecond)
+    {
+        float seconds = 360f / System.MathF.Max(1f, System.MathF.Abs(degreesPerSecond));
+        var turn = axis * (degreesPerSecond < 0f ? -360f : 360f);
+        var clip = new AnimationClip(o.Name + " spin", seconds, loop: true)
+            .AddTrack("", TrackProperty.Rotation, Interpolation.Linear, new Keyframe(0f, Vector3.Zero), new Keyframe(seconds, turn));
+        var player = o.AddComponent<ClipAnimation>();
+        player.Clip = clip;
+        return player;
     }
 
     public static Camera Camera(Scene scene, Vector3 position, Vector3 lookAt, float fieldOfView = 50f)

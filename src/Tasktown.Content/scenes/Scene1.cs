@@ -17,6 +17,9 @@ public static class Scene1
     public const string CameraPivot = "CameraP";
     public const string Hero = "Hero";
 
+    /// Degrees a second the stage turns.
+    public const float TurnSpeed = 100f;
+
     public static IEnumerable<float> Build(Scene scene)
     {
         var floor = new Material(Color.White, Texture.Tiles(Color.FromBytes(250, 236, 210), Color.FromBytes(230, 208, 175)), "Studio floor")
@@ -33,6 +36,7 @@ public static class Scene1
         var turntable = scene.CreateObject("Turntable");
         MenuKit.Part(scene, "Stage top", Mesh.Cylinder, stageTop, new Vector3(0, 0.32f, 0), new Vector3(2.8f, 0.05f, 2.8f), turntable, shadows: false);
 
+        MenuKit.Spin(turntable, Vector3.UnitY, TurnSpeed);
         var hero = scene.CreateObject(Hero, turntable);
         hero.Transform.LocalPosition = new Vector3(0, 0.345f, 0);
         hero.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, System.MathF.PI);

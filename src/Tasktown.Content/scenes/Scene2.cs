@@ -65,6 +65,8 @@ public static class Scene2
             MenuKit.Part(scene, "Sail", Mesh.Box, blades, new Vector3(0, 1.5f, 0), new Vector3(0.5f, 2.6f, 0.06f), arm);
         }
 
+        MenuKit.Spin(rotor, Vector3.UnitZ, -45f);
+
         var vane = scene.CreateObject("Weather vane");
         vane.Transform.Position = new Vector3(3, 0, 6);
         MenuKit.Part(scene, "Pole", Mesh.Cylinder, metal, new Vector3(0, 1.5f, 0), new Vector3(0.08f, 3f, 0.08f), vane);
@@ -74,6 +76,10 @@ public static class Scene2
         var tip = MenuKit.Part(scene, "Tip", Mesh.Cone, blades, new Vector3(0, 0, 0.65f), new Vector3(0.25f, 0.3f, 0.25f), arrow);
         tip.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, System.MathF.PI / 2);
         MenuKit.Part(scene, "Tail", Mesh.Box, fence, new Vector3(0, 0, -0.6f), new Vector3(0.04f, 0.35f, 0.3f), arrow);
+        // The vane swings with the breeze.
+        var swing = new AnimationClip("Vane swing", 6f, loop: true).Rotate("",
+            new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1.5f, 0f, 28f, 0f), new Keyframe(3.5f, 0f, -18f, 0f), new Keyframe(6f, 0f, 0f, 0f));
+        arrow.AddComponent<ClipAnimation>().Clip = swing;
 
         foreach (var at in new[] { new Vector3(-12, 0, 4), new Vector3(12, 0, 2), new Vector3(-3, 0, 20), new Vector3(14, 0, 22) })
         {
