@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tasktown.Content.Prefabs;
 using Tasktown.Platform.Animation;
 using Tasktown.Platform.Core;
 using Tasktown.Platform.Rendering;
@@ -7,26 +8,27 @@ using Tasktown.Platform.UI;
 
 namespace Tasktown.Content.Scenes;
 
-/// The look shared by the menu screens: one bright palette, rounded pill buttons with white text, white
-/// cards, and the 3D pieces (sun, sky, camera, primitives) their backdrops are built from.
+/// The look shared by the menu screens: the game's palette (with a few more colours for the menus), rounded
+/// pill buttons with white text, white cards, and the 3D pieces (sun, sky, camera, primitives) their
+/// backdrops are built from.
 internal static class MenuKit
 {
     // Interface colours.
     public static readonly Vector4 Navy = Rgb(30, 45, 110);
-    public static readonly Vector4 Ink = Rgb(38, 44, 66);
-    public static readonly Vector4 Muted = Rgb(96, 104, 128);
+    public static readonly Vector4 Ink = Palette.Ink;
+    public static readonly Vector4 Muted = Palette.SoftInk;
     public static readonly Vector4 White = new(1f, 1f, 1f, 1f);
-    public static readonly Vector4 Card = new(1f, 1f, 1f, 0.93f);
-    public static readonly Vector4 Orange = Rgb(245, 130, 40);
-    public static readonly Vector4 Yellow = Rgb(245, 190, 30);
+    public static readonly Vector4 Card = Palette.Panel;
+    public static readonly Vector4 Orange = Palette.Orange;
+    public static readonly Vector4 Yellow = Palette.Gold;
     public static readonly Vector4 Pink = Rgb(232, 84, 150);
     public static readonly Vector4 Teal = Rgb(30, 160, 150);
-    public static readonly Vector4 Green = Rgb(60, 170, 80);
-    public static readonly Vector4 Red = Rgb(220, 60, 60);
+    public static readonly Vector4 Green = Palette.Green;
+    public static readonly Vector4 Red = Palette.Coral;
     public static readonly Vector4 Blue = Rgb(50, 110, 220);
-    public static readonly Vector4 Purple = Rgb(130, 80, 200);
+    public static readonly Vector4 Purple = Palette.Purple;
     public static readonly Vector4 Slate = Rgb(120, 130, 150);
-    public static readonly Vector4 Dim = new(0.05f, 0.07f, 0.15f, 0.55f);
+    public static readonly Vector4 Dim = Palette.Backdrop;
 
     public static Vector4 Rgb(byte r, byte g, byte b) => new(r / 255f, g / 255f, b / 255f, 1f);
 
@@ -60,7 +62,7 @@ internal static class MenuKit
         return Label(parent, "Title", text, fontSize, color ?? Navy, anchor, position, size, alignment);
     }
 
-    /// A pill button in a colour, white label; hover and press darken it.
+    /// A pill button in a colour with its label in white or dark ink; hover and press darken it.
     public static Button Button(SceneObject parent, string name, string text, Vector4 color, Vector2 anchor, Vector2 position,
         Vector2 size, float fontSize = 44f)
     {
@@ -75,7 +77,8 @@ internal static class MenuKit
         var label = b.SceneObject.Find("Text")?.GetComponent<TextLabel>();
         if (label != null)
         {
-            label.Color = White;
+            // Dark ink on light colours (gold, white), white on the rest.
+            label.Color = 0.299f * color.X + 0.587f * color.Y + 0.114f * color.Z > 0.72f ? Ink : White;
             label.MaxSize = fontSize;
             label.Rect.Stretch(size.Y * 0.3f, 6f, size.Y * 0.3f, 6f);
         }

@@ -100,7 +100,6 @@ public static class MenuScene
         foreach (var name in new[] { ExpandingSettingsButtonFlags.Music, ExpandingSettingsButtonFlags.Sounds, ExpandingSettingsButtonFlags.Vibration })
         {
             var item = MenuKit.Button(root.SceneObject, name, name, MenuKit.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260f, 86f), 36f);
-            item.SceneObject.Find("Text")!.GetComponent<TextLabel>()!.Color = MenuKit.Navy;
             items.Add(item);
         }
         // The main button is made last so it draws over the folded items.
