@@ -90,4 +90,19 @@ public class LevelNumberTests
             Assert.Equal(100, again.World.Store.GetInt(ProgressKeys.MoneyAmount));
         }
     }
+
+    [Theory]
+    [InlineData(int.MaxValue - 100, int.MaxValue)]
+    [InlineData(int.MaxValue - 40, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(-300, -200)]
+    public void An_unlock_pays_100_without_wrapping_a_huge_stored_amount(int stored, int after)
+    {
+        using var t = new TestWorld();
+        t.World.Store.SetInt(ProgressKeys.OpenLevel, 4);
+        t.World.Store.SetInt(ProgressKeys.MoneyAmount, stored);
+        levelmanager.UpdateLevel(5);
+        Assert.Equal(5, t.World.Store.GetInt(ProgressKeys.OpenLevel));
+        Assert.Equal(after, t.World.Store.GetInt(ProgressKeys.MoneyAmount));
+    }
 }
