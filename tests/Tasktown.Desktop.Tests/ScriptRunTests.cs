@@ -37,6 +37,42 @@ public class ScriptRunTests
 
     static JsonObject ReadReport(string path) => JsonNode.Parse(File.ReadAllText(path))!.AsObject();
 
+    /// The example script of the README: from the menu into level 1.
+    static string ExampleScript()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tasktown.sln"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return Path.Combine(dir!.FullName, "scripts", "menu-to-level-1.script");
+    }
+
+    static DesktopProcess.Result RunExample(DesktopProcess run, bool headless, params string[] extra)
+    {
+        var args = new List<string> { "--script", ExampleScript(), "--mute" };
+        if (headless) args.Add("--headless");
+        args.AddRange(extra);
+        return headless ? run.Run(args, NoDisplay) : run.Run(args);
+    }
+
+    [Fact]
+    public void The_example_script_walks_from_the_menu_through_the_shop_and_the_level_selection_into_level_1()
+    {
+        using var run = new DesktopProcess();
+        var report = Path.Combine(run.Folder, "report.json");
+        var r = RunExample(run, headless: true, "--report", report);
+        Assert.True(r.ExitCode == 0, r.All);
+
+        var json = ReadReport(report);
+        Assert.Equal("Main Scene", (string?)json["scene"]);
+        Assert.Equal(1, (int?)json["store"]!["key"]);   // the level chosen
+        Assert.Equal(1, (int?)json["store"]!["gun"]);   // the weapon taken
+        Assert.Equal(0, (int?)json["exceptions"]);
+        var log = json["log"]!.AsArray().Select(l => (string?)l).ToList();
+        var loads = log.Where(l => l!.StartsWith("Scene '")).ToArray();
+        Assert.Equal(new[] { "Scene 'Menu' loaded", "Scene 'GunSelection' loaded", "Scene 'levelselecion' loaded", "Scene 'Loading' loaded", "Scene 'Main Scene' loaded" }, loads);
+        Assert.True((bool?)json["run"]!["finished"]);
+    }
+
     [Fact]
     public void A_headless_script_runs_without_a_display_and_reports_the_store_and_the_scene()
     {
@@ -108,14 +144,16 @@ public class ScriptRunTests
         var recording = Path.Combine(run.Folder, "walk.jsonl");
         var first = Path.Combine(run.Folder, "first.json");
         var again = Path.Combine(run.Folder, "again.json");
-        var r = RunScript(run, Walk, headless: true, "--record", recording, "--report", first);
+        var r = RunExample(run, headless: true, "--record", recording, "--report", first);
         Assert.True(r.ExitCode == 0, r.All);
+        Assert.Contains("\"press\":\"Menu Canvas/Play\"", File.ReadAllText(recording));
 
         Directory.Delete(run.DataDirectory, recursive: true);   // the replay starts from the same (empty) progress
-        r = run.Run(new[] { "--scene", DemoScene.Name, "--script", recording, "--headless", "--mute", "--report", again }, NoDisplay);
+        r = run.Run(new[] { "--script", recording, "--headless", "--mute", "--report", again }, NoDisplay);
         Assert.True(r.ExitCode == 0, r.All);
 
         Assert.Equal(0, (int?)ReadReport(again)["run"]!["divergences"]);
+        Assert.Equal("Main Scene", (string?)ReadReport(again)["scene"]);
         Assert.Equal(GameState(first), GameState(again));
     }
 
@@ -125,13 +163,14 @@ public class ScriptRunTests
         using var run = new DesktopProcess();
         var window = Path.Combine(run.Folder, "window.json");
         var headless = Path.Combine(run.Folder, "headless.json");
-        var r = RunScript(run, Walk, headless: false, "--report", window);
+        var r = RunExample(run, headless: false, "--report", window);
         Assert.True(r.ExitCode == 0, r.All);
         Directory.Delete(run.DataDirectory, recursive: true);
-        r = RunScript(run, Walk, headless: true, "--report", headless);
+        r = RunExample(run, headless: true, "--report", headless);
         Assert.True(r.ExitCode == 0, r.All);
 
         Assert.False((bool?)ReadReport(window)["run"]!["headless"]);
+        Assert.Equal("Main Scene", (string?)ReadReport(window)["scene"]);
         Assert.Equal(GameState(window), GameState(headless));
     }
 
@@ -148,8 +187,10 @@ public class ScriptRunTests
         Assert.True(sky.B > sky.R + 30, $"the saved frame should show the sky, is {sky}");
     }
 
-    // Lines only one of the two front ends writes: the sound device, how the loop ended, the window's GPU.
-    static readonly string[] FrontEndLines = { "Sound is off", "No audio device", "Window closed after", "Headless run ended after", "Scene change:", "The shadow map" };
+    // Lines only one of the two front ends writes: the sound device, how the loop ended, the window's GPU
+    // and pictures.
+    static readonly string[] FrontEndLines =
+        { "Sound is off", "No audio device", "Window closed after", "Headless run ended after", "Scene change:", "The shadow map", "No sprite" };
 
     /// The report less what says how the run went rather than where the game got to.
     static string GameState(string reportPath)
