@@ -1,7 +1,7 @@
 using System;
 using System.IO;
-using Tasktown.Desktop.Host;
 using System.Numerics;
+using Tasktown.Desktop.Host;
 using Tasktown.Platform.Core;
 using Tasktown.Platform.Scripting;
 using Tasktown.Platform.UI;

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Tasktown.Platform.Core;
 using Tasktown.Platform.Input;
+using Tasktown.Platform.Scenes;
 using Tasktown.Platform.UI;
 
 namespace Tasktown.Platform.Scripting;
@@ -32,7 +33,7 @@ public sealed class ScriptPlayer
     double elapsed;
     Vector2 from, to;
     // The scene live at the end of the last frame, and whether it had run a frame by then.
-    Scenes.Scene? lastScene;
+    Scene? lastScene;
     bool sceneHasRun;
 
     /// `windowSteps`: whether screenshots can be taken (a window is drawing).
