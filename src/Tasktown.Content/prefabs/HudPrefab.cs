@@ -69,10 +69,12 @@ public static class HudPrefab
         pause.onClick.Add(game.OnPause);
         hud.PauseButton = pause;
 
-        var message = HudStyle.Panel(layer.SceneObject, "SpecialMessage", Palette.Purple, 45f, new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(960f, 90f), new Vector2(0.5f, 0f));
+        var message = HudStyle.Panel(layer.SceneObject, "SpecialMessage", Palette.Purple, 42f, new Vector2(0.5f, 0f), new Vector2(0f, 206f), new Vector2(960f, 84f), new Vector2(0.5f, 0f));
         message.RaycastTarget = false;
         var messageText = message.SceneObject.AddComponent<TextLabel>();
-        messageText.FontSize = 40f;
+        messageText.BestFit = true;
+        messageText.MinSize = 24f;
+        messageText.MaxSize = 40f;
         messageText.Color = Palette.White;
         message.SceneObject.SetActive(false);
         hud.SpecialMessage = messageText;

@@ -26,7 +26,7 @@ internal static class HudStyle
         return label;
     }
 
-    /// A pill-shaped button with a white label that fits its face.
+    /// A pill-shaped button with a label that fits its face.
     public static Button Pill(SceneObject parent, string name, string label, Vector4 colour, Vector2 anchor, Vector2 position, Vector2 size,
         float fontSize = 44f, Vector2? pivot = null)
     {
@@ -38,7 +38,8 @@ internal static class HudStyle
         var text = b.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
         if (text != null)
         {
-            text.Color = Palette.White;
+            // Dark ink on the light faces (gold, grey), white on the rest.
+            text.Color = colour == Palette.Gold || colour == Palette.Grey ? Palette.Ink : Palette.White;
             text.MaxSize = fontSize;
         }
         return b;

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Tasktown.Game.Mission;
+using Tasktown.Platform.Animation;
 using Tasktown.Platform.Audio;
 using Tasktown.Platform.Core;
 using Tasktown.Platform.Physics;
@@ -110,6 +111,9 @@ public sealed class LevelRig
         cutscene.StopDistance = settings.CutsceneStopDistance;
         cutscene.UsePlayerTarget = settings.CutsceneUsesPlayerTarget;
         cutscene.IsSkipAble = settings.CutsceneSkippable;
+        // An animated cutscene is played by the camera's own controller, switched on as the cutscene starts;
+        // the level's builder gives it the flight's definition.
+        if (settings.CutSceneType == CutSceneType.Animated) cutsceneCamera.AddComponent<AnimationController>().Enabled = false;
         cutsceneCamera.SetActive(false);
 
         level.LevelDescription = settings.LevelDescription;

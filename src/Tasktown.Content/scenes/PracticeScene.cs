@@ -52,15 +52,18 @@ public static class PracticeScene
         var hud = rig.Hud.HUD.SceneObject;
         var level = rig.LevelManager;
         var done = UiBuilder.CreateButton(hud, "PracticeTaskDone", "TASK DONE", new Vector2(300f, 96f));
-        done.Rect.Place(new Vector2(0f, 0f), new Vector2(36f, 210f), new Vector2(300f, 96f), Vector2.Zero);
+        done.Rect.Place(new Vector2(0.5f, 1f), new Vector2(-170f, -48f), new Vector2(300f, 96f), new Vector2(0.5f, 1f));
         var face = done.GetComponent<Image>()!;
         face.Color = Palette.Green;
         face.Rounded = 48f;
         done.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.Color = Palette.White;
         done.onClick.Add(() => level.TaskCompleted(level.ObjectiveName));
-        var hint = UiBuilder.CreateLabel(hud, "PracticeHint", "Keys: 1 win · 0 fail", 28f, new Vector2(420f, 40f));
-        hint.Rect.Place(new Vector2(0f, 0f), new Vector2(352f, 238f), new Vector2(420f, 40f), Vector2.Zero);
-        hint.Alignment = TextAlignment.MiddleLeft;
+        var chip = UiBuilder.CreateImage(hud, "PracticeHint", Palette.Navy, "", new Vector2(330f, 64f));
+        chip.Rect.Place(new Vector2(0.5f, 1f), new Vector2(175f, -64f), new Vector2(330f, 64f), new Vector2(0.5f, 1f));
+        chip.Rounded = 32f;
+        chip.RaycastTarget = false;
+        var hint = UiBuilder.CreateLabel(chip.SceneObject, "Text", "Keys: 1 win  ·  0 fail", 28f);
+        hint.Rect.Stretch();
         hint.Color = Palette.White;
     }
 
