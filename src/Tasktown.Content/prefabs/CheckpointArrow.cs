@@ -23,9 +23,10 @@ public static class CheckpointArrow
 
         // The mesh bobs inside the pointing object; its tip (the cone's +Y) is laid along +Z, the way it points.
         var bob = scene.CreateObject("Bob", arrow);
-        var tip = CheckpointPrefab.Part(scene, bob, "Tip", Mesh.Cone, paint, new Vector3(0f, 0f, 0.25f), new Vector3(0.55f, 0.6f, 0.2f));
+        var tip = CheckpointPrefab.Part(scene, bob, "Tip", Mesh.Cone, paint, new Vector3(0f, 0f, 0.3f), new Vector3(0.6f, 0.7f, 0.6f));
         tip.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        CheckpointPrefab.Part(scene, bob, "Shaft", Mesh.Box, paint, new Vector3(0f, 0f, -0.25f), new Vector3(0.2f, 0.12f, 0.5f));
+        var shaft = CheckpointPrefab.Part(scene, bob, "Shaft", Mesh.Cylinder, paint, new Vector3(0f, 0f, -0.3f), new Vector3(0.26f, 0.6f, 0.26f));
+        shaft.Transform.LocalRotation = tip.Transform.LocalRotation;
         var clip = new AnimationClip("Checkpoint arrow bob", 1.6f, loop: true)
             .Move("", new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.8f, 0f, 0.18f, 0f), new Keyframe(1.6f, 0f, 0f, 0f));
         bob.AddComponent<ClipAnimation>().Clip = clip;

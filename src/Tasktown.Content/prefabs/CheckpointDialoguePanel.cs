@@ -27,10 +27,6 @@ public sealed class CheckpointDialoguePanel
         card.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -60f), CardSize, new Vector2(0.5f, 1f));
         card.Rounded = 44f;
         card.RaycastTarget = false;
-        var edge = UiBuilder.CreateImage(card.SceneObject, "Edge", Palette.Sky, "", new Vector2(CardSize.X, 12f));
-        edge.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(CardSize.X - 120f, 8f), new Vector2(0.5f, 0f));
-        edge.Rounded = 4f;
-        edge.RaycastTarget = false;
 
         var line = UiBuilder.CreateLabel(card.SceneObject, "DialogueLine", "", 46f, new Vector2(CardSize.X - 330f, 170f));
         line.Rect.Place(new Vector2(0f, 0.5f), new Vector2(290f, 8f), new Vector2(CardSize.X - 330f, 170f), new Vector2(0f, 0.5f));

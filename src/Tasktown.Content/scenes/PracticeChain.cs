@@ -31,7 +31,7 @@ public static class PracticeChain
     public static readonly string[] Lines =
     {
         "Morning! Where is your school bag?",
-        "Oh no, I left it by the bench!",
+        "Oh no! I dropped it on the square.",
     };
 
     /// Checkpoints in chain order, for tests and scripted play.
@@ -51,7 +51,7 @@ public static class PracticeChain
         var bag = root.FindDeep("School bag") ?? Bag(scene, root);
         var bagOnBack = BagOnBack(scene, rig.Player);
         var sparkle = Sparkle(scene, root);
-        var busCutscene = CheckpointCutsceneRig.Build(scene, root, "Bus cutscene rig", new Vector3(-4f, 3.2f, 10f), new Vector3(6f, 1.2f, 17f));
+        var busCutscene = CheckpointCutsceneRig.Build(scene, root, "Bus cutscene rig", new Vector3(-9f, 2.8f, 17.5f), new Vector3(4f, 1.2f, 15.5f));
 
         var chain = scene.CreateObject(ChainName, root);
         var c = Add(scene, chain, Names[0], StartLine, Color.SkyBlue);

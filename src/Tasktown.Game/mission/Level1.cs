@@ -7,11 +7,9 @@ namespace Tasktown.Game.Mission;
 /// "GameManager" object, and does nothing else with them.
 public sealed class Level1 : Behaviour
 {
-#pragma warning disable CS0414
     GameManager? GM;
     levelmanager? LM;
     HUD_PopupManager? hudM;
-#pragma warning restore CS0414
 
     protected override void BeforeFirstFrame()
     {

@@ -7,9 +7,7 @@ namespace Tasktown.Game.Mission;
 public sealed class ObjectiveComplete : Behaviour
 {
     // Looked up on the "GameManager" object, which carries no level controller; nothing reads it.
-#pragma warning disable CS0414
     LevelManager? LM;
-#pragma warning restore CS0414
     public string ObjectiveName = "";
     public TriggerType triggerType;
 
