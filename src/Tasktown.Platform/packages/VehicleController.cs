@@ -117,7 +117,8 @@ public sealed class VehicleController : Behaviour
     {
         float dt = Clock.PhysicsStep;
         ReadControls();
-        var rotation = body.Rotation;
+        // The transform, not the body: a scene that just placed the car (a level start) has moved only it.
+        var rotation = Transform.Rotation;
         float yaw = Yaw(rotation);
         var tilt = Quaternion.Normalize(rotation * Quaternion.Inverse(Level(yaw)));
         var up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -193,7 +194,7 @@ public sealed class VehicleController : Behaviour
         int n = wheelRest.Length;
         if (n == 0) return 0;
         var physics = World.Physics;
-        var origin = body.Position;
+        var origin = Transform.Position;
         float half = SuspensionTravel * 0.5f;
         float vy = Vector3.Dot(body.Velocity, up);
         float push = 0f;

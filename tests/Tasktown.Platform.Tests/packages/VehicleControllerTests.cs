@@ -268,4 +268,17 @@ public class VehicleControllerTests
         Assert.InRange(car.Transform.Position.Z, 70f, 78.1f);   // the nose (2 m ahead) against the face at z = 80
         Assert.True(car.Speed < 2f);
     }
+
+    [Fact]
+    public void A_car_placed_by_its_transform_keeps_the_new_place_and_heading()
+    {
+        using var f = new MotionFixture();
+        var car = Settled(f);
+        car.Transform.Position = new Vector3(30, 0, -20);
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        f.Seconds(1f);
+        Assert.Equal(-90f, MotionFixture.Heading(car.Transform), 1);
+        Assert.Equal(30f, car.Transform.Position.X, 1);
+        Assert.Equal(-20f, car.Transform.Position.Z, 1);
+    }
 }
