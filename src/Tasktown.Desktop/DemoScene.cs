@@ -60,10 +60,9 @@ static class DemoScene
         Part(scene, "Body", Mesh.Capsule, shirt, new Vector3(0, 0.8f, 0), new Vector3(0.6f, 0.45f, 0.6f), person);
         Part(scene, "Head", Mesh.Sphere, face, new Vector3(0, 1.45f, 0), new Vector3(0.5f, 0.5f, 0.5f), person);
 
-        var post = Part(scene, "Sign post", Mesh.Cylinder, white, new Vector3(-5.2f, 1.2f, 3), new Vector3(0.12f, 2.4f, 0.12f));
+        Part(scene, "Sign post", Mesh.Cylinder, white, new Vector3(-5.2f, 1.2f, 3), new Vector3(0.12f, 2.4f, 0.12f));
         var board = Part(scene, "Sign", Mesh.Box, sign, new Vector3(-5.2f, 2.6f, 3), new Vector3(2.4f, 1.2f, 0.1f));
         board.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.5f);
-        _ = post;
 
         var chimney = scene.CreateObject("Chimney smoke");
         chimney.Transform.Position = new Vector3(7, 6.2f, 7);

@@ -91,8 +91,8 @@ static class Shaders
                 vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
                 vec3 v = normalize(viewPos - fragPos);
                 vec3 h = normalize(l + v);
-                float spec = pow(max(dot(n, h), 0.0), 24.0) * 0.16 * ndl * vis;
-                color = base.rgb * (ambient + sunColor * (ndl * vis)) + sunColor * spec;
+                float specular = pow(max(dot(n, h), 0.0), 24.0) * 0.16 * ndl * vis;
+                color = base.rgb * (ambient + sunColor * (ndl * vis)) + sunColor * specular;
                 for (int i = 0; i < pointCount; i++) {
                     vec3 d = pointPos[i] - fragPos;
                     float dist = length(d);

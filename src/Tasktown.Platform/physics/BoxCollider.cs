@@ -30,10 +30,10 @@ public sealed class BoxCollider : Collider
         size = ((BoxCollider)source).size;
     }
 
-    internal override RigidBodyShape CreatePrimitive(Vector3 absScale)
+    internal override RigidBodyShape CreatePrimitive(Vector3 absScale, bool tagged)
     {
-        var s = PhysicsMath.Dim(size * absScale);
-        return new BoxShape(s.X, s.Y, s.Z);
+        var s = PhysicsMath.J(PhysicsMath.Dim(size * absScale));
+        return tagged ? new ColliderBox(this, s) : new BoxShape(s);
     }
 
     internal override Vector3 WorldExtents(Quaternion rotation, Vector3 absScale)

@@ -48,10 +48,10 @@ public sealed class CapsuleCollider : Collider
         halfSegment = MathF.Max(0f, height * absScale.Y * 0.5f - r);
     }
 
-    internal override RigidBodyShape CreatePrimitive(Vector3 absScale)
+    internal override RigidBodyShape CreatePrimitive(Vector3 absScale, bool tagged)
     {
         Dimensions(radius, height, absScale, out var r, out var half);
-        return new CapsuleShape(r, 2f * half);
+        return tagged ? new ColliderCapsule(this, r, 2f * half) : new CapsuleShape(r, 2f * half);
     }
 
     internal override Vector3 WorldExtents(Quaternion rotation, Vector3 absScale)

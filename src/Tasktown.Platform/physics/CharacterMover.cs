@@ -136,10 +136,10 @@ public sealed class CharacterMover : Collider
 
     internal override Vector3 WorldCenter(Transform t) => t.Position + CenterOffset(t.LossyScale);
 
-    internal override RigidBodyShape CreatePrimitive(Vector3 absScale)
+    internal override RigidBodyShape CreatePrimitive(Vector3 absScale, bool tagged)
     {
         CapsuleCollider.Dimensions(radius, height, absScale, out var r, out var half);
-        return new CapsuleShape(r, 2f * half);
+        return tagged ? new ColliderCapsule(this, r, 2f * half) : new CapsuleShape(r, 2f * half);
     }
 
     internal override Vector3 WorldExtents(Quaternion rotation, Vector3 absScale)

@@ -18,7 +18,7 @@ public abstract class Collider : Behaviour
     // Registration, owned by the PhysicsWorld: Registry is set while pending or attached.
     internal PhysicsWorld? Registry;
     internal bool Pending;
-    internal ColliderShape? Shape;
+    internal RigidBodyShape? Shape;
     internal JBody? Carrier;
     internal RigidBody? Body;
     internal int Slot = -1;
@@ -26,6 +26,7 @@ public abstract class Collider : Behaviour
     internal int PoseVersion = -1;
     internal Vector3 BuiltScale;
     internal int IgnoreCount;
+    internal int MovedStamp; // the physics step in which it joined, changed shape or was moved while static
 
     private protected Collider() { }
 
@@ -111,8 +112,9 @@ public abstract class Collider : Behaviour
         center = s.center;
     }
 
-    /// A new primitive with the absolute scale baked in (every dimension at least MinDimension).
-    internal abstract RigidBodyShape CreatePrimitive(Vector3 absScale);
+    /// A new primitive with the absolute scale baked in (every dimension at least MinDimension); tagged,
+    /// it names this collider (it goes into the world as it is, not wrapped with a placement).
+    internal abstract RigidBodyShape CreatePrimitive(Vector3 absScale, bool tagged);
 
     internal virtual Vector3 WorldCenter(Transform t) => t.TransformPoint(center);
 

@@ -3,17 +3,40 @@ using Jitter2.LinearMath;
 
 namespace Tasktown.Platform.Physics;
 
-/// The Jitter shape of one collider: its primitive (with the object's scale baked in), placed in the frame
-/// of the body that carries it. The back reference lets filters and contact scans find the collider.
-internal sealed class ColliderShape : TransformedShape
+/// A Jitter shape that knows its collider, so filters, contact scans and queries can find it.
+internal interface IColliderShape
 {
-    public readonly Collider Collider;
-    public readonly RigidBodyShape Primitive;
+    Collider Collider { get; }
+}
 
+/// A collider's primitive placed off the origin or turned in the frame of the body that carries it
+/// (a centre offset, a child of a rigid body). Plain primitives are used where no placement is needed:
+/// Jitter tests them a little faster.
+internal sealed class ColliderShape : TransformedShape, IColliderShape
+{
     public ColliderShape(Collider collider, RigidBodyShape primitive, in JVector translation, in JMatrix rotation)
-        : base(primitive, translation, rotation)
-    {
-        Collider = collider;
-        Primitive = primitive;
-    }
+        : base(primitive, translation, rotation) => Collider = collider;
+
+    public Collider Collider { get; }
+}
+
+internal sealed class ColliderBox : BoxShape, IColliderShape
+{
+    public ColliderBox(Collider collider, JVector size) : base(size) => Collider = collider;
+
+    public Collider Collider { get; }
+}
+
+internal sealed class ColliderSphere : SphereShape, IColliderShape
+{
+    public ColliderSphere(Collider collider, float radius) : base(radius) => Collider = collider;
+
+    public Collider Collider { get; }
+}
+
+internal sealed class ColliderCapsule : CapsuleShape, IColliderShape
+{
+    public ColliderCapsule(Collider collider, float radius, float length) : base(radius, length) => Collider = collider;
+
+    public Collider Collider { get; }
 }

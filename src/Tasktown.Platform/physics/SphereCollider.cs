@@ -29,7 +29,8 @@ public sealed class SphereCollider : Collider
 
     internal float ScaledRadius(Vector3 absScale) => PhysicsMath.Dim(radius * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z)));
 
-    internal override RigidBodyShape CreatePrimitive(Vector3 absScale) => new SphereShape(ScaledRadius(absScale));
+    internal override RigidBodyShape CreatePrimitive(Vector3 absScale, bool tagged)
+        => tagged ? new ColliderSphere(this, ScaledRadius(absScale)) : new SphereShape(ScaledRadius(absScale));
 
     internal override Vector3 WorldExtents(Quaternion rotation, Vector3 absScale) => new(ScaledRadius(absScale));
 }

@@ -197,6 +197,30 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_collider_parented_under_a_body_joins_it_and_leaves_it_when_taken_out()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var cart = s.DynamicBox("Cart", new Vector3(0, 3, 0));
+        var crate = s.StaticBox("Crate", new Vector3(5, 0.5f, 0), Vector3.One);
+        var crateCollider = crate.GetComponent<BoxCollider>()!;
+        s.Steps();
+        crate.Transform.SetParent(cart.Transform);
+        crate.Transform.LocalPosition = new Vector3(0, 1, 0);
+        s.Steps();
+        Assert.Same(cart, crateCollider.AttachedRigidbody);
+        s.Steps(150);
+        Assert.Equal(1.5f, crate.Transform.Position.Y, 0.05f); // it rode down on the cart
+
+        crate.Transform.SetParent(null);
+        crate.Transform.Position = new Vector3(5, 0.5f, 0);
+        s.Steps();
+        Assert.Null(crateCollider.AttachedRigidbody);
+        s.Steps(50);
+        Assert.Equal(new Vector3(5, 0.5f, 0), crate.Transform.Position);
+    }
+
+    [Fact]
     public void Removing_the_rigid_body_leaves_its_colliders_static_where_they_are()
     {
         using var s = new PhysicsScene();

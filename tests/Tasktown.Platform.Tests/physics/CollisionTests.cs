@@ -66,15 +66,18 @@ public class CollisionTests
     }
 
     [Theory]
-    [InlineData("remove")]
-    [InlineData("switch off")]
-    public void A_body_leaving_the_world_ends_its_contacts_for_the_other_side(string how)
+    [InlineData("remove", 20)]
+    [InlineData("switch off", 20)]
+    [InlineData("remove", 150)]     // asleep by then
+    [InlineData("switch off", 150)]
+    public void A_body_leaving_the_world_ends_its_contacts_for_the_other_side(string how, int settleSteps)
     {
         using var s = new PhysicsScene();
         s.Listen(s.Ground());
         var box = s.DynamicBox("Box", new Vector3(0, 0.6f, 0));
         s.Listen(box.SceneObject);
-        s.Steps(20);
+        s.Steps(settleSteps);
+        Assert.Equal(settleSteps > 100, box.IsSleeping);
         s.Journal.Clear();
         if (how == "remove") s.World.Remove(box.SceneObject);
         else box.SceneObject.SetActive(false);

@@ -146,6 +146,33 @@ public class QueryTests
         Assert.Equal(2f, boxes[2].Size.Z, 0.001f);
     }
 
+    [Fact]
+    public void Static_obstacles_give_turned_boxes_and_round_shapes_for_footprints()
+    {
+        using var s = new PhysicsScene();
+        var turned = s.StaticBox("Turned", new Vector3(-5, 0.5f, 0), new Vector3(2, 1, 1));
+        turned.Transform.EulerAngles = new Vector3(0, 30, 0);
+        turned.Transform.LocalScale = new Vector3(1, 2, 1);
+        var pillar = s.T.Create("Pillar");
+        pillar.Transform.Position = new Vector3(4, 1, 4);
+        var capsule = pillar.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 2f;
+        var tipped = s.StaticBox("Tipped", new Vector3(0, 1, 8), Vector3.One);
+        tipped.Transform.EulerAngles = new Vector3(30, 0, 0);
+
+        var found = new List<StaticObstacle>();
+        Assert.Equal(3, s.Physics.StaticObstacles(found));
+        var (box, round, tilt) = (found[0], found[1], found[2]);
+        Assert.Equal(("Turned", false, true), (box.Collider.Name, box.IsRound, box.IsUpright));
+        Assert.Equal(new Vector3(1, 1, 0.5f), box.HalfExtents);
+        Assert.Equal(30f, box.YawDegrees, 0.01f);
+        Assert.Equal(("Pillar", true, true), (round.Collider.Name, round.IsRound, round.IsUpright));
+        Assert.Equal(new Vector3(0.3f, 1f, 0.3f), round.HalfExtents);
+        Assert.False(tilt.IsUpright);
+        Assert.True(tilt.Bounds.Size.Y > 1.3f);
+    }
+
     [Theory]
     [InlineData(float.NaN, 1f, 10f)]
     [InlineData(0f, float.PositiveInfinity, 10f)]

@@ -55,6 +55,23 @@ public class TriggerTests
         if (kind == "sleeping") Assert.True(body.GetComponent<RigidBody>()!.IsSleeping); // not woken
     }
 
+    [Theory]
+    [InlineData(0f, 2.3f, 0f, true)]      // in across the face at x = 2
+    [InlineData(2.4f, 2.4f, 0f, false)]   // off the corner: the boxes overlap, the shapes do not
+    [InlineData(2.2f, 2.2f, 45f, false)]  // in the corner of a turned volume's box, outside the volume
+    [InlineData(0.5f, 0.5f, 45f, true)]
+    public void A_volume_reports_only_true_overlaps(float x, float z, float turn, bool enters)
+    {
+        using var s = new PhysicsScene();
+        var zone = s.StaticBox("Zone", Vector3.Zero, ZoneSize, trigger: true); // 4 × 1 × 4
+        zone.Transform.EulerAngles = new Vector3(0, turn, 0);
+        s.Listen(zone);
+        var ball = s.DynamicSphere("Ball", new Vector3(x, 0, z), radius: 0.5f);
+        ball.UseGravity = false;
+        s.Steps(2);
+        Assert.Equal(enters, s.Journal.Contains("Zone:Enter Ball"));
+    }
+
     [Fact]
     public void Level_geometry_never_enters_a_static_volume()
     {
@@ -200,19 +217,28 @@ public class TriggerTests
     public void Enters_of_one_step_go_out_in_the_order_the_colliders_were_made()
     {
         using var s = new PhysicsScene();
-        var zone = s.StaticBox("Zone", Vector3.Zero, ZoneSize, trigger: true);
-        s.Listen(zone);
+        var zones = new[] { "Z1", "Z2", "Z3" }.Select(n => s.StaticBox(n, new Vector3(0, 0, 0), ZoneSize, trigger: true)).ToArray();
+        foreach (var z in zones) s.Listen(z);
         var bodies = new List<RigidBody>();
-        foreach (var name in new[] { "First", "Second", "Third", "Fourth" })
+        foreach (var name in new[] { "First", "Second", "Third" })
         {
             var rb = s.DynamicBox(name, new Vector3(20 + bodies.Count * 3, 0, 0), size: 0.5f);
             rb.UseGravity = false;
             bodies.Add(rb);
         }
         s.Steps(2);
-        foreach (var i in new[] { 2, 0, 3, 1 }) bodies[i].Transform.Position = new Vector3(i * 0.6f - 1f, 0, 0);
+        zones[0].SetActive(false); // the physics now holds the volumes in another order than they were made
         s.Steps();
-        Assert.Equal(new[] { "Zone:Enter First", "Zone:Enter Second", "Zone:Enter Third", "Zone:Enter Fourth" }, s.Journal);
+        zones[0].SetActive(true);
+        s.Steps();
+        foreach (var i in new[] { 2, 0, 1 }) bodies[i].Transform.Position = new Vector3(i * 0.6f - 0.6f, 0, 0);
+        s.Steps();
+        Assert.Equal(new[]
+        {
+            "Z1:Enter First", "Z1:Enter Second", "Z1:Enter Third",
+            "Z2:Enter First", "Z2:Enter Second", "Z2:Enter Third",
+            "Z3:Enter First", "Z3:Enter Second", "Z3:Enter Third",
+        }, s.Journal);
     }
 
     [Theory]
