@@ -31,6 +31,12 @@ public sealed class MinimapNavigation : Behaviour
     bool madeCamera;
     Layer? frameLayer;
 
+    /// The view the map turns with (also the message "SetPlayerCamera" from the level and the entry behaviours).
+    public void SetPlayerCamera(Camera? camera) => PlayerCamera = camera;
+
+    /// Where the map is centred (also the message "SetPlayerTransform").
+    public void SetPlayerTransform(Transform? target) => PlayerTransform = target;
+
     protected internal override void OnCreated()
     {
         if (MapCamera != null) return;
