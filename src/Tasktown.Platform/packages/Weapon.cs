@@ -71,7 +71,17 @@ public sealed class Weapon : Behaviour
         Automatic = spec.Automatic;
     }
 
-    protected internal override void OnCreated() => AmmoInMagazine = MagazineSize;
+    bool loaded;
+
+    /// A full magazine to start with (the size as set up by then).
+    protected internal override void BeforeFirstFrame() => Load();
+
+    void Load()
+    {
+        if (loaded) return;
+        loaded = true;
+        AmmoInMagazine = MagazineSize;
+    }
 
     protected internal override void OnSwitchedOff()
     {
@@ -120,6 +130,7 @@ public sealed class Weapon : Behaviour
 
     bool Shoot(Vector2? canvasPoint)
     {
+        Load();
         if (IsReloading || Clock.GameTimePrecise < nextShot) return false;
         if (AmmoInMagazine <= 0)
         {
