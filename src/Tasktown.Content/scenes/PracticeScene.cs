@@ -10,6 +10,7 @@ public static class PracticeScene
     public static IEnumerable<float> Build(Scene scene)
     {
         scene.CreateObject(SceneNames.Practice);
+        PracticeGrounds.Build(scene);
         yield return 1f;
     }
 }

@@ -17,6 +17,10 @@ public sealed class VehicleSeat : Behaviour
     /// The on-foot camera's object, hidden while driving.
     public SceneObject? PlayerCamera;
     public MinimapNavigation? Minimap;
+    /// On-screen controls shown while driving (pedals, steering, the dashboard) and while on foot.
+    public SceneObject? DriveControls;
+    public SceneObject? WalkControls;
+    public Dashboard? Dashboard;
     public float EnterDistance = 3.5f;
     /// Where the driver steps out, in the vehicle's own space.
     public Vector3 GetOutOffset = new(-1.8f, 0f, 0f);
@@ -31,6 +35,7 @@ public sealed class VehicleSeat : Behaviour
     {
         controller = GetComponent<VehicleController>() ?? throw new System.InvalidOperationException($"'{SceneObject.Path}' has no vehicle controller");
         DriverModel?.SetActive(false);
+        DriveControls?.SetActive(false);
     }
 
     protected internal override void OnFrame()
@@ -55,6 +60,9 @@ public sealed class VehicleSeat : Behaviour
         controller.canControl = true;
         if (!controller.EngineRunning) SceneObject.SendMessage("StartEngine");
         PlayerCamera?.SetActive(false);
+        WalkControls?.SetActive(false);
+        DriveControls?.SetActive(true);
+        Dashboard?.GetVehicle(controller);
         if (VehicleCamera != null)
         {
             VehicleCamera.SetPlayerCar(SceneObject);
@@ -77,6 +85,8 @@ public sealed class VehicleSeat : Behaviour
         Driver.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, System.MathF.Atan2(f.X, f.Z));
         Driver.SetActive(true);
         VehicleCamera?.SceneObject.SetActive(false);
+        DriveControls?.SetActive(false);
+        WalkControls?.SetActive(true);
         if (PlayerCamera != null)
         {
             PlayerCamera.SetActive(true);
