@@ -133,7 +133,7 @@ public static class VehiclePrefab
     static SceneObject Driver(SceneObject car)
     {
         var seat = car.Scene.CreateObject("Driver", car);
-        seat.Transform.LocalPosition = new Vector3(-0.38f, 0.42f, -0.3f);
+        seat.Transform.LocalPosition = new Vector3(-0.38f, 0.05f, -0.3f);
         var def = new AnimatorDefinition("Driver");
         def.AddState("Drive", HumanoidClips.Get(HumanoidClips.Drive));
         HumanoidController.Create(seat, PlayerPrefab.Look, PrefabPaint.Dress, def);

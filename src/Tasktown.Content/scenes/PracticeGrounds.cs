@@ -17,7 +17,7 @@ namespace Tasktown.Content.Scenes;
 public static class PracticeGrounds
 {
     public static readonly Vector3 PlayerStart = new(0f, 0f, -4f);
-    public static readonly Vector3 VehicleStart = new(12f, 0f, -10f);
+    public static readonly Vector3 VehicleStart = new(6.5f, 0f, 2f);
 
     public static (PlayerParts Player, VehicleParts Vehicle, VehicleSeat Seat) Build(Scene scene, bool standalone = true)
     {
@@ -30,7 +30,7 @@ public static class PracticeGrounds
         var pistol = WeaponPrefabs.Gun(player.Hand.SceneObject, WeaponCatalog.Get(1), bullet, player.Camera, player.Controller);
         pistol.SetActive(true);
 
-        var vehicle = VehiclePrefab.Build(scene, VehicleStart, 0f, root);
+        var vehicle = VehiclePrefab.Build(scene, VehicleStart, -25f, root);
         var seat = vehicle.Root.AddComponent<VehicleSeat>();
         seat.Driver = player.Root;
         seat.DriverModel = vehicle.Driver;
@@ -40,7 +40,7 @@ public static class PracticeGrounds
         WeaponPrefabs.Barrel(scene, new Vector3(-16f, 0f, 16f), root);
         WeaponPrefabs.Barrel(scene, new Vector3(-14.9f, 0f, 16.6f), root);
         WeaponPrefabs.Barrel(scene, new Vector3(-16.3f, 0f, 14.7f), root);
-        WeaponPrefabs.Barrel(scene, new Vector3(6f, 0f, 6f), root);
+        WeaponPrefabs.Barrel(scene, new Vector3(2.5f, 0f, 9f), root);
         WeaponPrefabs.GasTank(scene, new Vector3(-12.8f, 0f, 17.2f), root);
 
         if (standalone) Hud(scene, player, vehicle, seat);
@@ -179,7 +179,7 @@ public static class PracticeGrounds
         Hold(drive.SceneObject, "Gas", "GAS", VehicleSettings.PedalsAxis, 1f, new Vector2(-150, -170), new Vector2(170, 230), new Vector4(0.3f, 0.8f, 0.4f, 0.8f));
         Hold(drive.SceneObject, "Brake", "BRAKE", VehicleSettings.PedalsAxis, -1f, new Vector2(-350, -150), new Vector2(170, 170), new Vector4(0.9f, 0.35f, 0.3f, 0.8f));
         var dash = VehiclePrefab.BuildDashboard(drive.SceneObject, vehicle.Controller);
-        dash.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(260, 260));
+        dash.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(-600, -150), new Vector2(260, 260));
         seat.DriveControls = drive.SceneObject;
         seat.Dashboard = dash;
     }
