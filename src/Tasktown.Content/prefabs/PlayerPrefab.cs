@@ -48,8 +48,11 @@ public static class PlayerPrefab
         rig.Target = root.Transform;
         rig.Yaw = yawDegrees;
         controller.CameraTransform = cameraObject.Transform;
+        // The drunk effect the level scripts switch on and off; off to begin with.
+        var drunk = cameraObject.AddComponent<DrunkEffect>();
+        drunk.Enabled = false;
 
         var hand = root.FindDeep(HumanoidRig.RightHand)!.Transform;
-        return new PlayerParts(root, controller, animator, hand, cameraObject, camera, rig, marker);
+        return new PlayerParts(root, controller, animator, hand, cameraObject, camera, rig, drunk, marker);
     }
 }
