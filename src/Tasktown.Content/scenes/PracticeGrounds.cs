@@ -30,7 +30,7 @@ public static class PracticeGrounds
         var pistol = WeaponPrefabs.Gun(player.Hand.SceneObject, WeaponCatalog.Get(1), bullet, player.Camera, player.Controller);
         pistol.SetActive(true);
 
-        var vehicle = VehiclePrefab.Build(scene, VehicleStart, -25f, root);
+        var vehicle = VehiclePrefab.Build(scene, VehicleStart, 15f, root);
         var seat = vehicle.Root.AddComponent<VehicleSeat>();
         seat.Driver = player.Root;
         seat.DriverModel = vehicle.Driver;
