@@ -24,7 +24,7 @@ public static class WeaponPrefabs
         var b = scene.CreateObject("Bullet", parent);
         b.SetActive(false);
         b.Tag = "ped";
-        // The look is a scaled child: a scaled object turned along its flight would have its collider remade.
+        // The look is a child scaled to size; the bullet itself stays unscaled, its collider at the true radius.
         PrefabPaint.Part(b, "Look", Mesh.Sphere, PrefabPaint.Glow(Color.FromBytes(255, 220, 90)), Vector3.Zero, new Vector3(BulletRadius * 2f), shadows: false);
         b.AddComponent<SphereCollider>().Radius = BulletRadius;
         var rb = b.AddComponent<RigidBody>();
