@@ -28,8 +28,15 @@ static class Game
             return 1;
         }
 
+        // The practice scene is outside the player's flow: it keeps its progress in memory unless a folder is named.
+        bool throwAwayStore = options.Scene == Tasktown.Game.Progress.SceneNames.Practice && options.DataDirectory == null;
         var host = new DesktopHost();
-        var world = new World(new WorldOptions { DataDirectory = dataDir, Host = host, MultiThreadedPhysics = !options.FixedStep });
+        var world = new World(new WorldOptions
+        {
+            DataDirectory = throwAwayStore ? null : dataDir,
+            Host = host,
+            MultiThreadedPhysics = !options.FixedStep,
+        });
         host.AttachLog(world.Log);
         world.Log.OpenFile(Path.Combine(dataDir, LogFileName));
         world.Log.Write($"Tasktown desktop: {options.Width}x{options.Height}, data in {dataDir}");

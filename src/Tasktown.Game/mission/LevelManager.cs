@@ -172,7 +172,7 @@ public sealed class LevelManager : Behaviour
         if (MovePlayerToTransform) Place(Player.Transform, PlayerInitialPosition);
         if (MoveVehicleToTransform) Place(Playervehicle.Transform, VehicleInitialPosition);
         PlayerCurrentState = PlayerStartState;
-        MinimapFollow(hudPopupManager.Minimap, PlayerCamera);
+        MinimapFollow(hudPopupManager.Minimap, PlayerCamera.GetComponentInChildren<Camera>(), PlayerCamera.Transform);
     }
 
     public void SetPlayerState(PlayerState ps) => PlayerCurrentState = ps;
@@ -180,6 +180,15 @@ public sealed class LevelManager : Behaviour
     public PlayerState getPlayerState() => PlayerCurrentState;
 
     public int getLevelNumber() => LevelNumber;
+
+    /// Points the minimap's navigation component (a package on the HUD's `Minimap` object, reached by the
+    /// messages "SetPlayerCamera" and "SetPlayerTransform") at a camera and a transform to follow. Without
+    /// the component nothing happens. The vehicle entry and exit use it too.
+    public static void MinimapFollow(SceneObject minimap, Camera? playerCamera, Transform playerTransform)
+    {
+        minimap.SendMessage("SetPlayerCamera", playerCamera);
+        minimap.SendMessage("SetPlayerTransform", playerTransform);
+    }
 
     /// Ends the level-start cutscene: timed, or by the skip button. Runs once per start: it stops the
     /// cutscene sequence, which is what would call it at the timed end.
@@ -244,13 +253,5 @@ public sealed class LevelManager : Behaviour
     {
         t.Position = to.Position;
         t.Rotation = to.Rotation;
-    }
-
-    /// The minimap's navigation component follows the camera found in the rig (or its children) and the
-    /// rig's transform. The minimap is a package reached by message: without one nothing happens.
-    internal static void MinimapFollow(SceneObject minimap, SceneObject cameraRig)
-    {
-        minimap.SendMessage("SetPlayerCamera", cameraRig.GetComponentInChildren<Camera>());
-        minimap.SendMessage("SetPlayerTransform", cameraRig.Transform);
     }
 }

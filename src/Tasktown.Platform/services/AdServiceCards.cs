@@ -68,15 +68,15 @@ internal sealed class AdServiceCards
         tagText.Rect.Stretch();
         tagText.Color = Ink;
 
-        body = UiBuilder.CreateLabel(card.SceneObject, "Body", "", 38f, new Vector2(860f, 110f));
-        body.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 280f), new Vector2(860f, 110f), new Vector2(0.5f, 0f));
+        body = UiBuilder.CreateLabel(card.SceneObject, "Body", "", 38f, new Vector2(860f, 100f));
+        body.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(860f, 100f), new Vector2(0.5f, 0f));
         body.Color = Ink;
 
         countdown = UiBuilder.CreateLabel(card.SceneObject, "Countdown", "", 40f, new Vector2(600f, 56f));
-        countdown.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 392f), new Vector2(600f, 56f), new Vector2(0.5f, 0f));
+        countdown.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 374f), new Vector2(600f, 56f), new Vector2(0.5f, 0f));
         countdown.Color = RewardedBanner;
         barTrack = UiBuilder.CreateImage(card.SceneObject, "Bar", Grey, "", new Vector2(700f, 22f));
-        barTrack.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 456f), new Vector2(700f, 22f), new Vector2(0.5f, 0f));
+        barTrack.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 440f), new Vector2(700f, 22f), new Vector2(0.5f, 0f));
         barTrack.Rounded = 11f;
         barTrack.RaycastTarget = false;
         barFill = UiBuilder.CreateImage(barTrack.SceneObject, "Fill", RewardedBanner);

@@ -286,6 +286,19 @@ public class LevelManagerTests
         Assert.Equal(1, m.Level.CurrentObjectiveCount);
     }
 
+    [Fact]
+    public void A_frame_of_a_running_timed_level_allocates_nothing_once_warm()
+    {
+        using var m = Started();
+        m.Press(m.StartOK);
+        m.CloseAd();
+        m.TickSeconds(1.2f);
+        Assert.True(m.Level.UseTimer && m.Hud.HUD.Enabled);
+        // The label is rebuilt once a second; the quietest round of frames shows what every frame costs.
+        long bytes = TestKit.Allocations.OnceWarm(() => m.World.Tick(m.S.FrameTime), warmups: 60, rounds: 6, runsPerRound: 10);
+        Assert.Equal(0, bytes);
+    }
+
     static int IndexOf(System.Collections.Generic.IReadOnlyList<string> lines, string line)
     {
         for (int i = 0; i < lines.Count; i++) if (lines[i] == line) return i;

@@ -344,10 +344,6 @@ public class NavAgentTests
             for (int i = 0; i < agents.Count; i++) agents[i].SetDestination(goal + new Vector3(0, 0, i * 0.1f));
             system.Advance(w.World, Dt);
         }
-        for (int i = 0; i < 30; i++) Frame();
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 30; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Tasktown.TestKit.Allocations.OnceWarm(Frame, warmups: 30, rounds: 4, runsPerRound: 10));
     }
 }

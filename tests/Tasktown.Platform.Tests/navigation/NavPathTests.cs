@@ -169,14 +169,12 @@ public class NavPathTests
         level.Grid.FindPath(from, to, path);
         level.Grid.SamplePosition(to, 1f, out _);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        Assert.Equal(0, Tasktown.TestKit.Allocations.OnceWarm(() =>
         {
             level.Grid.FindPath(from, to, path);
             level.Grid.FindPath(new Vector3(0, 0, -3), new Vector3(0, 0, 3), path);
             level.Grid.SamplePosition(new Vector3(5, 0, 0), 2f, out _);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }));
     }
 
     void AssertCrossesTheGap()

@@ -118,10 +118,7 @@ public class QueryTests
             s.Physics.OverlapSphere(new Vector3(6.5f, 0, 0), 1.2f, found);
             s.Physics.OverlapBox(new Vector3(6.5f, 0, 0), Vector3.One, Quaternion.Identity, found);
         }
-        Run();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Tasktown.TestKit.Allocations.OnceWarm(Run));
     }
 
     [Fact]

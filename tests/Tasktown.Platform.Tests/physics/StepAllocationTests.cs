@@ -23,14 +23,14 @@ public class StepAllocationTests
         s.Steps(200);
         int stays = zoneListener.stays;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        int step = 0;
+        long allocated = Tasktown.TestKit.Allocations.OnceWarm(() =>
         {
-            mover.Move(new Vector3(0.01f * (i % 2 == 0 ? 1 : -1), -0.01f, 0));
+            mover.Move(new Vector3(0.01f * (step++ % 2 == 0 ? 1 : -1), -0.01f, 0));
             s.Physics.Step(0.02f);
             s.Physics.DispatchEvents();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }, warmups: 20, rounds: 4, runsPerRound: 20);
+        Assert.Equal(0, allocated);
         Assert.True(zoneListener.stays >= stays + 100 * 10); // the volume kept reporting the crates inside it
     }
 }

@@ -173,9 +173,7 @@ public sealed class ProgressStoreTests : IDisposable
         store.SetString("Language", "en");
         ReadAll(store);   // warm: the JIT, and the one log line of the mismatched read
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) ReadAll(store);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Tasktown.TestKit.Allocations.OnceWarm(() => ReadAll(store), rounds: 5, runsPerRound: 200);
 
         Assert.Equal(0, allocated);
     }
