@@ -75,7 +75,7 @@ sealed class Session : IDisposable
             if (!options.FixedStep && !IsWindowFocused()) dt = 0f;
 
             ui.Fit(GetScreenWidth(), GetScreenHeight());
-            DesktopInput.Feed(world.Input, ui);
+            DesktopInput.Feed(world.Input, ui, host.CursorLocked);
             BeginDrawing();
             world.Tick(dt);
             frames++;
@@ -98,6 +98,7 @@ sealed class Session : IDisposable
         renderer.Draw(GetRenderWidth(), GetRenderHeight(), GetScreenWidth(), GetScreenHeight());
         ui.Fit(GetScreenWidth(), GetScreenHeight());
         widgets.Draw();
+        if (host.PointerHidden) Crosshair.Draw(ui, world.Input.PointerPosition);
         DrawUi?.Invoke(ui);
         if (trimAfterFrame >= 0 && cache.Frame > trimAfterFrame)
         {

@@ -7,16 +7,24 @@ using static Raylib_cs.Raylib;
 namespace Tasktown.Desktop.Host;
 
 /// Copies the keyboard, mouse and first gamepad into the world's input before each frame. The mouse is the
-/// one touch, in canvas pixels; the movement keys also tilt (the tilt-steering flag reads it).
+/// one touch, in canvas pixels; the movement keys also tilt (the tilt-steering flag reads it). A locked pointer
+/// is held inside the window: the window system reports it unbounded, so it is put back at the edge.
 static class DesktopInput
 {
     static readonly (Key key, KeyboardKey raylib)[] keys = BuildKeys();
 
-    public static void Feed(InputState input, UiDrawer ui)
+    public static void Feed(InputState input, UiDrawer ui, bool pointerLocked = false)
     {
         for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].key, IsKeyDown(keys[i].raylib));
-        var pointer = ui.ToCanvas(GetMousePosition());
-        input.SetPointer(pointer, IsMouseButtonDown(MouseButton.Left), IsMouseButtonDown(MouseButton.Right));
+        var mouse = GetMousePosition();
+        if (pointerLocked)
+        {
+            var inside = Vector2.Clamp(mouse, Vector2.Zero, new Vector2(GetScreenWidth() - 1, GetScreenHeight() - 1));
+            if (inside != mouse) SetMousePosition((int)inside.X, (int)inside.Y);
+            mouse = inside;
+        }
+        var pointer = ui.ToCanvas(mouse);
+        input.SetPointer(pointer, IsMouseButtonDown(MouseButton.Left), IsMouseButtonDown(MouseButton.Right), IsMouseButtonDown(MouseButton.Middle));
         var wheel = GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) input.AddScroll(wheel);
         if (IsGamepadAvailable(0))
