@@ -139,7 +139,8 @@ public static class PracticeControls
         face.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
         face.AddComponent<LookAtCamera>();
         var material = new Material(Color.White, Texture.Sign(text, board, ink), "Sign " + text);
-        PrefabPaint.Part(face, "Panel", Mesh.Box, material, Vector3.Zero, new Vector3(1.8f, 0.9f, 0.06f));
+        // The board is drawn mirrored so that the facing behaviour's own mirror reads it the right way round.
+        PrefabPaint.Part(face, "Panel", Mesh.Box, material, Vector3.Zero, new Vector3(-1.8f, 0.9f, 0.06f));
         return post;
     }
 }
