@@ -20,9 +20,22 @@ public static class VehiclePrefab
     public static VehicleParts Build(Scene scene, Vector3 position, float yawDegrees = 0f, SceneObject? parent = null, Color? paint = null)
     {
         var root = scene.CreateObject("PlayerVehicle", parent);
-        root.Tag = "PlayerVehicle";
         root.Transform.Position = position;
         root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * System.MathF.PI / 180f);
+        var cameraObject = scene.CreateObject("VehicleCamera", parent);
+        return Fit(root, cameraObject, paint);
+    }
+
+    /// Makes `vehicle` (an empty or placeholder object where the car stands) the player's car, and
+    /// `cameraObject` (which is or holds a camera) its vehicle camera, switched off. Colliders already on the
+    /// vehicle are switched off and its children put away, so the empty-car dressing is its first child.
+    public static VehicleParts Fit(SceneObject vehicle, SceneObject cameraObject, Color? paint = null)
+    {
+        var root = vehicle;
+        var scene = root.Scene;
+        root.Tag = "PlayerVehicle";
+        foreach (var c in root.GetComponents<Collider>()) c.Enabled = false;
+        PlayerPrefab.PutAwayChildren(root);
 
         // The first child: a silver sunshade behind the windscreen, hidden while somebody drives.
         var dressing = PrefabPaint.Part(root, "EmptyCarDressing", Mesh.Box, PrefabPaint.Of(Color.FromBytes(215, 220, 228)),
@@ -72,11 +85,14 @@ public static class VehiclePrefab
 
         var driver = Driver(root);
 
-        var cameraObject = scene.CreateObject("VehicleCamera", parent);
-        cameraObject.Tag = "MainCamera";
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        var vc = cameraObject.AddComponent<VehicleCamera>();
+        var camera = cameraObject.GetComponentInChildren<Camera>(includeInactive: true);
+        if (camera == null)
+        {
+            camera = cameraObject.AddComponent<Camera>();
+            camera.FieldOfView = 60f;
+        }
+        camera.SceneObject.Tag = "MainCamera";
+        var vc = camera.SceneObject.AddComponent<VehicleCamera>();
         vc.Target = root.Transform;
         cameraObject.SetActive(false);
 

@@ -24,12 +24,9 @@ public static class WeaponPrefabs
         var b = scene.CreateObject("Bullet", parent);
         b.SetActive(false);
         b.Tag = "ped";
-        b.Transform.LocalScale = new Vector3(BulletRadius * 2f);
-        var r = b.AddComponent<MeshRenderer>();
-        r.Mesh = Mesh.Sphere;
-        r.Material = PrefabPaint.Glow(Color.FromBytes(255, 220, 90));
-        r.CastShadows = false;
-        b.AddComponent<SphereCollider>().Radius = 0.5f;   // scaled with the object to the bullet's radius
+        // The look is a child scaled to size; the bullet itself stays unscaled, its collider at the true radius.
+        PrefabPaint.Part(b, "Look", Mesh.Sphere, PrefabPaint.Glow(Color.FromBytes(255, 220, 90)), Vector3.Zero, new Vector3(BulletRadius * 2f), shadows: false);
+        b.AddComponent<SphereCollider>().Radius = BulletRadius;
         var rb = b.AddComponent<RigidBody>();
         rb.Mass = WeaponCatalog.BulletMass;
         rb.UseGravity = false;

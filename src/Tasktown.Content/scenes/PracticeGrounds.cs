@@ -12,38 +12,58 @@ namespace Tasktown.Content.Scenes;
 /// The practice scene's yard, where the motion packages are tried: a lawn with a road, brick walls to walk
 /// along, a ramp up to a deck and a kicker on the road, the walker with a pistol, the car (F gets in and
 /// out), crates to push, barrels and a gas tank to shoot, and goal cones on the minimap.
-/// Standalone it also brings its sun and sky and a small HUD of its own (minimap, sticks, pedals, dashboard);
-/// a practice rig that has its own passes `standalone: false` and wires the seat to its HUD.
+/// Alone it brings its own sun, sky and small HUD (minimap, stick, pedals, dashboard). Given a level rig it
+/// fills the rig's player, vehicle, cameras and HUD with the motion packages instead, and lays the yard out
+/// east of the rig's own square, its lawn just below the square's so the square shows where both lie.
 public static class PracticeGrounds
 {
     public static readonly Vector3 PlayerStart = new(0f, 0f, -4f);
     public static readonly Vector3 VehicleStart = new(6.5f, 0f, 2f);
+    /// Where the yard goes beside a rig's square.
+    public static readonly Vector3 BesideASquare = new(34f, 0f, -12f);
 
-    public static (PlayerParts Player, VehicleParts Vehicle, VehicleSeat Seat) Build(Scene scene, bool standalone = true)
+    public static (PlayerParts Player, VehicleParts Vehicle, VehicleSeat Seat) Build(Scene scene, LevelRig? rig = null)
     {
         var root = scene.CreateObject("Practice Grounds");
-        if (standalone) Daylight(scene, root);
-        Yard(scene, root);
+        var at = rig == null ? Vector3.Zero : BesideASquare;
+        if (rig == null) Daylight(scene, root);
+        Yard(scene, root, at, rig == null);
 
-        var player = PlayerPrefab.Build(scene, PlayerStart, 0f, root);
+        PlayerParts player;
+        VehicleParts vehicle;
+        MinimapNavigation? map = null;
+        if (rig == null)
+        {
+            player = PlayerPrefab.Build(scene, PlayerStart, 0f, root);
+            vehicle = VehiclePrefab.Build(scene, VehicleStart, 15f, root);
+        }
+        else (player, vehicle, map, _) = RigMotion.Fit(rig);
+
         var bullet = WeaponPrefabs.Bullet(scene, root);
         var pistol = WeaponPrefabs.Gun(player.Hand.SceneObject, WeaponCatalog.Get(1), bullet, player.Camera, player.Controller);
         pistol.SetActive(true);
 
-        var vehicle = VehiclePrefab.Build(scene, VehicleStart, -25f, root);
         var seat = vehicle.Root.AddComponent<VehicleSeat>();
         seat.Driver = player.Root;
         seat.DriverModel = vehicle.Driver;
         seat.VehicleCamera = vehicle.VehicleCamera;
         seat.PlayerCamera = player.CameraObject;
+        if (rig != null)
+        {
+            seat.Minimap = map;
+            seat.DriveLayer = rig.Hud.VehicleCanvas;
+            seat.WalkLayer = rig.Hud.PlayerControls;
+            seat.SitInButton = rig.Hud.SitInCar;
+            seat.GetOutButton = rig.Hud.GetOutOfCar;
+        }
 
-        WeaponPrefabs.Barrel(scene, new Vector3(-16f, 0f, 16f), root);
-        WeaponPrefabs.Barrel(scene, new Vector3(-14.9f, 0f, 16.6f), root);
-        WeaponPrefabs.Barrel(scene, new Vector3(-16.3f, 0f, 14.7f), root);
-        WeaponPrefabs.Barrel(scene, new Vector3(2.5f, 0f, 9f), root);
-        WeaponPrefabs.GasTank(scene, new Vector3(-12.8f, 0f, 17.2f), root);
+        WeaponPrefabs.Barrel(scene, at + new Vector3(-16f, 0f, 16f), root);
+        WeaponPrefabs.Barrel(scene, at + new Vector3(-14.9f, 0f, 16.6f), root);
+        WeaponPrefabs.Barrel(scene, at + new Vector3(-16.3f, 0f, 14.7f), root);
+        WeaponPrefabs.Barrel(scene, at + new Vector3(2.5f, 0f, 9f), root);
+        WeaponPrefabs.GasTank(scene, at + new Vector3(-12.8f, 0f, 17.2f), root);
 
-        if (standalone) Hud(scene, player, vehicle, seat);
+        if (rig == null) Hud(scene, player, vehicle, seat);
         return (player, vehicle, seat);
     }
 
@@ -56,7 +76,8 @@ public static class PracticeGrounds
         scene.CreateObject("Sky", root).AddComponent<Sky>();
     }
 
-    static void Yard(Scene scene, SceneObject root)
+    /// The yard around `at`; `alone` adds what a rig's square would otherwise give (trees, the cross road).
+    static void Yard(Scene scene, SceneObject root, Vector3 at, bool alone)
     {
         var grass = new Material(Color.White, Texture.Grass(), "Practice lawn") { TextureScale = new Vector2(30, 30) };
         var road = new Material(Color.White, Texture.Asphalt(), "Practice road") { TextureScale = new Vector2(1, 12) };
@@ -65,42 +86,44 @@ public static class PracticeGrounds
         var concrete = PrefabPaint.Of(Color.Concrete);
         var crateWood = PrefabPaint.Of(Color.FromBytes(196, 150, 90));
 
-        var ground = PrefabPaint.Part(root, "Ground", Mesh.Plane, grass, Vector3.Zero, new Vector3(160, 1, 160), shadows: false);
+        var ground = PrefabPaint.Part(root, "Ground", Mesh.Plane, grass, at + new Vector3(0, alone ? 0f : -0.01f, 0), new Vector3(160, 1, 160), shadows: false);
         var groundBody = scene.CreateObject("Ground collider", root);
-        groundBody.Transform.Position = new Vector3(0, -0.5f, 0);
+        groundBody.Transform.Position = at + new Vector3(0, -0.5f, 0);
         groundBody.AddComponent<BoxCollider>().Size = new Vector3(160, 1, 160);
         ground.Tag = "Dirt";
-        PrefabPaint.Part(root, "Road", Mesh.Plane, road, new Vector3(12f, 0.01f, 0f), new Vector3(7, 1, 100), shadows: false);
-        PrefabPaint.Part(root, "Cross road", Mesh.Plane, road, new Vector3(-8f, 0.012f, 34f), new Vector3(7, 1, 47),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitY, System.MathF.PI / 2f), shadows: false);
+        PrefabPaint.Part(root, "Road", Mesh.Plane, road, at + new Vector3(12f, 0.01f, 0f), new Vector3(7, 1, 100), shadows: false);
+        if (alone)
+            PrefabPaint.Part(root, "Cross road", Mesh.Plane, road, at + new Vector3(-8f, 0.012f, 34f), new Vector3(7, 1, 47),
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, System.MathF.PI / 2f), shadows: false);
 
         // An L of brick walls around the barrel corner, and a short wall to walk along.
-        Solid(root, "West wall", bricks, new Vector3(-20f, 1.5f, 5f), new Vector3(0.5f, 3f, 30f)).Tag = "Concrete";
-        Solid(root, "North wall", bricks, new Vector3(-10.25f, 1.5f, 20f), new Vector3(20f, 3f, 0.5f)).Tag = "Concrete";
-        Solid(root, "Garden wall", bricks, new Vector3(-5f, 0.9f, 4f), new Vector3(5f, 1.8f, 0.4f)).Tag = "Concrete";
+        Solid(root, "West wall", bricks, at + new Vector3(-20f, 1.5f, 5f), new Vector3(0.5f, 3f, 30f)).Tag = "Concrete";
+        Solid(root, "North wall", bricks, at + new Vector3(-10.25f, 1.5f, 20f), new Vector3(20f, 3f, 0.5f)).Tag = "Concrete";
+        Solid(root, "Garden wall", bricks, at + new Vector3(-5f, 0.9f, 4f), new Vector3(5f, 1.8f, 0.4f)).Tag = "Concrete";
 
         // A walking ramp up to a deck, and a low kicker on the road.
-        Ramp(root, "Deck ramp", wood, new Vector3(-10f, 0f, 6f), 6f, 3.5f, 1.5f);
-        Solid(root, "Deck", wood, new Vector3(-10f, 0.75f, 14f), new Vector3(3.5f, 1.5f, 4f));
-        Ramp(root, "Kicker", concrete, new Vector3(12f, 0f, 18f), 7f, 5f, 1f);
+        Ramp(root, "Deck ramp", wood, at + new Vector3(-10f, 0f, 6f), 6f, 3.5f, 1.5f);
+        Solid(root, "Deck", wood, at + new Vector3(-10f, 0.75f, 14f), new Vector3(3.5f, 1.5f, 4f));
+        Ramp(root, "Kicker", concrete, at + new Vector3(12f, 0f, 18f), 7f, 5f, 1f);
 
         // Crates to push over; cones for the map.
         for (int i = 0; i < 6; i++)
         {
-            var at = new Vector3(3f + (i % 3) * 1.05f, 0.5f + (i / 3) * 1.02f, 13f);
-            var crate = PrefabPaint.Part(root, "Crate", Mesh.Box, crateWood, at, Vector3.One);
+            var place = at + new Vector3(3f + (i % 3) * 1.05f, 0.5f + (i / 3) * 1.02f, 13f);
+            var crate = PrefabPaint.Part(root, "Crate", Mesh.Box, crateWood, place, Vector3.One);
             crate.AddComponent<BoxCollider>();
             crate.AddComponent<RigidBody>().Mass = 20f;
         }
-        foreach (var at in new[] { new Vector3(0f, 0f, 24f), new Vector3(18f, 0f, 30f), new Vector3(-14f, 0f, -14f) })
+        foreach (var spot in new[] { new Vector3(0f, 0f, 24f), new Vector3(18f, 0f, 30f), new Vector3(-14f, 0f, -14f) })
         {
-            var cone = PrefabPaint.Part(root, "Goal cone", Mesh.Cone, PrefabPaint.Of(Color.Orange), at + new Vector3(0, 0.5f, 0), new Vector3(0.7f, 1f, 0.7f));
+            var cone = PrefabPaint.Part(root, "Goal cone", Mesh.Cone, PrefabPaint.Of(Color.Orange), at + spot + new Vector3(0, 0.5f, 0), new Vector3(0.7f, 1f, 0.7f));
             var marker = cone.AddComponent<MapMarker>();
             marker.Color = Color.Yellow;
             marker.Size = 3.5f;
         }
-        foreach (var at in new[] { new Vector3(-26f, 0f, -6f), new Vector3(24f, 0f, 8f), new Vector3(-4f, 0f, 30f), new Vector3(28f, 0f, -20f) })
-            Tree(root, at);
+        if (!alone) return;
+        foreach (var spot in new[] { new Vector3(-26f, 0f, -6f), new Vector3(24f, 0f, 8f), new Vector3(-4f, 0f, 30f), new Vector3(28f, 0f, -20f) })
+            Tree(root, spot);
     }
 
     static SceneObject Solid(SceneObject root, string name, Material material, Vector3 centre, Vector3 size)

@@ -7,7 +7,8 @@ namespace Tasktown.Platform.Packages;
 
 /// Shows its object on the minimap: a flat icon high above the object, on the marker layer that only the
 /// minimap camera draws. The icon is an object of its own (so the object's scale never stretches it) that
-/// follows the object's position — and, for an arrow, its heading — while the marker is switched on.
+/// follows the object's position — and, for an arrow, its heading — while the marker is switched on, each
+/// frame after the behaviours and sequences have moved things.
 public sealed class MapMarker : Behaviour
 {
     public MapMarkerShape Shape = MapMarkerShape.Dot;
@@ -19,7 +20,10 @@ public sealed class MapMarker : Behaviour
 
     static readonly Dictionary<Color, Material> materials = new();
     SceneObject? icon;
-    SequenceHandle follow;
+    System.Action? place;
+
+    // Cached so the follower pass calls it without making a delegate each frame.
+    internal System.Action PlaceAction => place ??= Place;
 
     /// The icon's object while the marker exists (made when the marker is created).
     public SceneObject? Icon => icon;
@@ -49,27 +53,19 @@ public sealed class MapMarker : Behaviour
         if (icon == null || icon.IsRemoved) return;
         Place();
         icon.SetActive(true);
-        follow = StartSequence(Follow());
+        MapFollowSystem.Of(World).Add(this);
     }
 
     protected internal override void OnSwitchedOff()
     {
-        StopSequence(follow);
+        MapFollowSystem.Of(World).Remove(this);
         if (icon != null && !icon.IsRemoved) icon.SetActive(false);
     }
 
     protected internal override void OnRemoved()
     {
+        MapFollowSystem.Of(World).Remove(this);
         if (icon != null) World.Remove(icon);
-    }
-
-    IEnumerator<Wait> Follow()
-    {
-        while (true)
-        {
-            yield return Wait.Frame;
-            Place();
-        }
     }
 
     void Place()

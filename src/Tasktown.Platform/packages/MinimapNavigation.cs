@@ -10,7 +10,8 @@ namespace Tasktown.Platform.Packages;
 /// of the screen (the rect of `Frame` when set, else `Viewport`) and turned so that the top of the map is
 /// where `PlayerCamera` looks. The entry behaviours point it at the on-foot or the vehicle camera. Markers
 /// (MapMarker) live on a layer that the minimap takes out of every other camera, so only the map shows them.
-/// The map is drawn while this component is switched on and its frame (if any) is on screen.
+/// The map is drawn while this component is switched on and its frame (if any) is on screen. It moves each
+/// frame after the behaviours and sequences (the follow cameras) have moved.
 public sealed class MinimapNavigation : Behaviour
 {
     public Camera? PlayerCamera;
@@ -27,8 +28,10 @@ public sealed class MinimapNavigation : Behaviour
     public int Priority = 50;
     public Color Background = Color.FromBytes(120, 170, 100);
 
-    SequenceHandle follow;
     bool madeCamera;
+    System.Action? place;
+
+    internal System.Action PlaceAction => place ??= Place;
     Layer? frameLayer;
 
     /// The view the map turns with (also the message "SetPlayerCamera" from the level and the entry behaviours).
@@ -50,28 +53,20 @@ public sealed class MinimapNavigation : Behaviour
     protected internal override void OnSwitchedOn()
     {
         frameLayer = null;
-        follow = StartSequence(Follow());
+        MapFollowSystem.Of(World).Add(this);
         Place();
     }
 
     protected internal override void OnSwitchedOff()
     {
-        StopSequence(follow);
+        MapFollowSystem.Of(World).Remove(this);
         if (MapCamera != null && !MapCamera.IsRemoved) MapCamera.Enabled = false;
     }
 
     protected internal override void OnRemoved()
     {
+        MapFollowSystem.Of(World).Remove(this);
         if (madeCamera && MapCamera != null && !MapCamera.IsRemoved) World.Remove(MapCamera.SceneObject);
-    }
-
-    IEnumerator<Wait> Follow()
-    {
-        while (true)
-        {
-            yield return Wait.Frame;
-            Place();
-        }
     }
 
     /// The map's camera over the player, turned with the player's view, in its corner.

@@ -21,6 +21,12 @@ public sealed class VehicleSeat : Behaviour
     public SceneObject? DriveControls;
     public SceneObject? WalkControls;
     public Dashboard? Dashboard;
+    /// The same as on-screen layers, shown by enabling them (a HUD that switches its layers itself).
+    public UI.Layer? DriveLayer;
+    public UI.Layer? WalkLayer;
+    /// On-screen buttons doing what the key does, each shown only while it would work.
+    public UI.Button? SitInButton;
+    public UI.Button? GetOutButton;
     public float EnterDistance = 3.5f;
     /// Where the driver steps out, in the vehicle's own space.
     public Vector3 GetOutOffset = new(-1.8f, 0f, 0f);
@@ -36,16 +42,27 @@ public sealed class VehicleSeat : Behaviour
         controller = GetComponent<VehicleController>() ?? throw new System.InvalidOperationException($"'{SceneObject.Path}' has no vehicle controller");
         DriverModel?.SetActive(false);
         DriveControls?.SetActive(false);
+        SitInButton?.onClick.Add(() => { if (CanSitIn) SitIn(Driver!); });
+        GetOutButton?.onClick.Add(() => { if (CanGetOut) GetOut(); });
     }
 
     protected internal override void OnFrame()
     {
         if (!IsOccupied) controller.canControl = false;
+        bool canIn = CanSitIn, canOut = CanGetOut;
+        if (SitInButton != null && SitInButton.SceneObject.ActiveSelf != canIn) SitInButton.SceneObject.SetActive(canIn);
+        if (GetOutButton != null && GetOutButton.SceneObject.ActiveSelf != canOut) GetOutButton.SceneObject.SetActive(canOut);
         if (!World.Input.KeyDown(VehicleSettings.Of(World).EnterExitKey)) return;
-        if (IsOccupied) { if (controller.Speed < GetOutSpeed) GetOut(); }
-        else if (Driver != null && Driver.ActiveInHierarchy && Vector3.Distance(Driver.Transform.Position, Transform.Position) <= EnterDistance)
-            SitIn(Driver);
+        if (canOut) GetOut();
+        else if (canIn) SitIn(Driver!);
     }
+
+    /// Nobody in, and the driver on foot near enough.
+    public bool CanSitIn => !IsOccupied && Driver != null && Driver.ActiveInHierarchy
+        && Vector3.Distance(Driver.Transform.Position, Transform.Position) <= EnterDistance;
+
+    /// Somebody in, and the car nearly stopped.
+    public bool CanGetOut => IsOccupied && controller != null && controller.Speed < GetOutSpeed;
 
     public void SitIn(SceneObject driver)
     {
@@ -62,6 +79,8 @@ public sealed class VehicleSeat : Behaviour
         PlayerCamera?.SetActive(false);
         WalkControls?.SetActive(false);
         DriveControls?.SetActive(true);
+        if (WalkLayer != null) WalkLayer.Enabled = false;
+        if (DriveLayer != null) DriveLayer.Enabled = true;
         Dashboard?.GetVehicle(controller);
         if (VehicleCamera != null)
         {
@@ -87,6 +106,8 @@ public sealed class VehicleSeat : Behaviour
         VehicleCamera?.SceneObject.SetActive(false);
         DriveControls?.SetActive(false);
         WalkControls?.SetActive(true);
+        if (DriveLayer != null) DriveLayer.Enabled = false;
+        if (WalkLayer != null) WalkLayer.Enabled = true;
         if (PlayerCamera != null)
         {
             PlayerCamera.SetActive(true);

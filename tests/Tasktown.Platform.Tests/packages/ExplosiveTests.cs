@@ -119,15 +119,18 @@ public class ExplosiveTests
         Assert.Equal(1, CountLines(f, "bursts"));
     }
 
-    [Fact]
-    public void A_projectile_that_strikes_a_barrel_sets_it_off_and_is_gone()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.25f)]    // a glancing touch, off the barrel's middle by more than half its reach
+    [InlineData(0.4f)]
+    public void A_projectile_that_strikes_a_barrel_sets_it_off_and_is_gone(float offCentre)
     {
         using var f = new MotionFixture();
         f.Ground();
         var barrel = Barrel(f, "Barrel", new Vector3(0, 0.6f, 6));
         var shot = f.T.Create("Shot");
         shot.SetActive(false);
-        shot.Transform.Position = new Vector3(0, 0.6f, 0);
+        shot.Transform.Position = new Vector3(offCentre, 0.6f, 0);
         shot.AddComponent<SphereCollider>().Radius = 0.05f;
         var rb = shot.AddComponent<RigidBody>();
         rb.Mass = 0.02f;
