@@ -67,7 +67,10 @@ public static class PracticeControls
         var open = HudStyle.Pill(layer, "SteeringMode", "STEERING", Palette.Navy, new Vector2(1f, 0f), new Vector2(-190f, 720f), new Vector2(260f, 90f), 34f, new Vector2(0.5f));
         open.onClick.Add(chooser.controls);
         chooser.btn = open.SceneObject;
-        chooser.controlpopup = ModePopup(hud.PopCanvas.SceneObject, chooser);
+        // Its own layer in the popup band: the popup layer of the HUD is only up for the HUD's own popups.
+        var popups = UiBuilder.CreateLayer(rig.Root.Scene, "SteeringCanvas", LayerOrder.Popups);
+        popups.SceneObject.Transform.SetParent(hud.SceneObject.Transform, keepWorld: false);
+        chooser.controlpopup = ModePopup(popups.SceneObject, chooser);
     }
 
     /// The chooser popup: three modes, each with a line on how it steers here.
