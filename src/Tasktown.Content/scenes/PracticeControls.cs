@@ -52,11 +52,11 @@ public static class PracticeControls
         var stop = layer.AddComponent<controlsoff>();
         stop.rb2 = rig.Playervehicle.GetComponentInChildren<RigidBody>(includeInactive: true)!;
         stop.vcontrols = panel;
-        var stopButton = HudStyle.Round(panel, "Stop", "STOP", Palette.Coral, new Vector2(1f, 1f), new Vector2(-330f, -390f), 150f, 36f);
+        var stopButton = HudStyle.Round(panel, "Stop", "STOP", Palette.Coral, new Vector2(1f, 1f), new Vector2(-560f, -330f), 150f, 36f);
         stopButton.onClick.Add(stop.btncontrols);
 
         var wheel = UiBuilder.CreateStick(panel, "SteeringWheel", 110f, new Vector2(300f));
-        wheel.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(300f), new Vector2(0.5f));
+        wheel.Rect.Place(new Vector2(0f, 1f), new Vector2(620f, -330f), new Vector2(300f), new Vector2(0.5f));
         wheel.Axes = StickAxes.HorizontalOnly;
         wheel.HorizontalAxis = VehicleSettings.SteeringWheelAxis;
         wheel.GetComponent<Image>()!.Color = new Vector4(Palette.Navy.X, Palette.Navy.Y, Palette.Navy.Z, 0.55f);
@@ -76,7 +76,7 @@ public static class PracticeControls
     /// The chooser popup: three modes, each with a line on how it steers here.
     static SceneObject ModePopup(SceneObject popups, switchcontrols chooser)
     {
-        var popup = HudStyle.Popup(popups, "SteeringPopup", "Steering", Palette.Sky, new Vector2(1080f, 560f), out var card);
+        var popup = HudStyle.Popup(popups, "SteeringPopup", "Steering", Palette.Sky, new Vector2(1080f, 470f), out var card);
         (string label, string hint, Vector4 colour, System.Action pick)[] modes =
         {
             ("BUTTONS", "Hold ← and →", Palette.Green, chooser.ChangeControl1),
