@@ -40,19 +40,19 @@ public static class WeaponPrefabs
     public static List<SceneObject> Guns(SceneObject hand, SceneObject bullet, Camera aim, ThirdPersonController holder)
     {
         var list = new List<SceneObject>(WeaponCatalog.All.Count);
-        foreach (var spec in WeaponCatalog.All) list.Add(Gun(hand, spec, bullet, aim, holder));
+        foreach (var stats in WeaponCatalog.All) list.Add(Gun(hand, stats, bullet, aim, holder));
         return list;
     }
 
     /// One gun held in `hand` (a hand bone: its -Y runs down the arm), pointing forward, switched off.
-    public static SceneObject Gun(SceneObject hand, WeaponSpec spec, SceneObject bullet, Camera aim, ThirdPersonController holder)
+    public static SceneObject Gun(SceneObject hand, WeaponStats stats, SceneObject bullet, Camera aim, ThirdPersonController holder)
     {
-        var gun = hand.Scene.CreateObject(spec.Name, hand);
+        var gun = hand.Scene.CreateObject(stats.Name, hand);
         gun.SetActive(false);
         gun.Transform.LocalPosition = new Vector3(0f, -0.07f, 0.02f);
-        var bodyPaint = PrefabPaint.Of(spec.Body);
-        var accent = PrefabPaint.Of(spec.Accent);
-        float len = spec.Length;
+        var bodyPaint = PrefabPaint.Of(stats.Body);
+        var accent = PrefabPaint.Of(stats.Accent);
+        float len = stats.Length;
         bool longGun = len > 0.5f;
         // The stock reaches back past the hand on a long gun; a pistol is all in front of it.
         float back = longGun ? len * 0.35f : 0.02f;
@@ -63,9 +63,9 @@ public static class WeaponPrefabs
         var barrelZ = bodyLen - back + barrelLen * 0.5f;
         PrefabPaint.Part(gun, "Barrel", Mesh.Cylinder, accent, new Vector3(0f, 0.04f, barrelZ), new Vector3(0.03f, barrelLen, 0.03f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), shadows: false);
-        if (spec.MagazineSize >= 10)
+        if (stats.MagazineSize >= 10)
             PrefabPaint.Part(gun, "Magazine", Mesh.Box, accent, new Vector3(0f, -0.07f, bodyLen * 0.35f - back), new Vector3(0.04f, 0.12f, 0.06f), shadows: false);
-        if (spec.Spread < 1f)
+        if (stats.Spread < 1f)
             PrefabPaint.Part(gun, "Scope", Mesh.Cylinder, accent, new Vector3(0f, 0.1f, bodyLen * 0.45f - back), new Vector3(0.05f, len * 0.3f, 0.05f),
                 Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), shadows: false);
 
@@ -85,7 +85,7 @@ public static class WeaponPrefabs
         var shot = gun.AddComponent<AudioSource>();
         shot.Clip = SoundBank.Get("shot");
         var weapon = gun.AddComponent<Weapon>();
-        weapon.Apply(spec);
+        weapon.Apply(stats);
         weapon.BulletTemplate = bullet;
         weapon.BulletSpawnPoint = muzzle.Transform;
         weapon.MuzzleFlash = flash;

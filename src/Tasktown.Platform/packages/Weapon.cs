@@ -59,16 +59,16 @@ public sealed class Weapon : Behaviour
     public SceneObject? LastBullet { get; private set; }
 
     /// Sets the gun up from the shop's table (the template, muzzle and effects stay as wired).
-    public void Apply(WeaponSpec spec)
+    public void Apply(WeaponStats stats)
     {
-        WeaponName = spec.Name;
-        BulletForce = spec.BulletForce;
-        FireRate = spec.FireRate;
-        Damage = spec.Damage;
-        Spread = spec.Spread;
-        MagazineSize = spec.MagazineSize;
-        ReloadTime = spec.ReloadTime;
-        Automatic = spec.Automatic;
+        WeaponName = stats.Name;
+        BulletForce = stats.BulletForce;
+        FireRate = stats.FireRate;
+        Damage = stats.Damage;
+        Spread = stats.Spread;
+        MagazineSize = stats.MagazineSize;
+        ReloadTime = stats.ReloadTime;
+        Automatic = stats.Automatic;
     }
 
     bool loaded;

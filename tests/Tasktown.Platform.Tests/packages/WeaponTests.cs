@@ -187,9 +187,9 @@ public class WeaponTests
     public void The_six_guns_cost_what_the_shop_asks_and_are_numbered_from_1()
     {
         var all = WeaponCatalog.All;
-        Assert.Equal(new[] { 0, 500, 1000, 1500, 2000, 3000 }, new List<WeaponSpec>(all).ConvertAll(w => w.Price));
+        Assert.Equal(new[] { 0, 500, 1000, 1500, 2000, 3000 }, new List<WeaponStats>(all).ConvertAll(w => w.Price));
         Assert.Equal(3, WeaponCatalog.Get(3).Number);
-        Assert.Equal(6, new HashSet<string>(new List<WeaponSpec>(all).ConvertAll(w => w.Name)).Count);
+        Assert.Equal(6, new HashSet<string>(new List<WeaponStats>(all).ConvertAll(w => w.Name)).Count);
         Assert.Throws<ArgumentOutOfRangeException>(() => WeaponCatalog.Get(7));
         Assert.Throws<ArgumentOutOfRangeException>(() => WeaponCatalog.Get(0));
     }
