@@ -43,6 +43,7 @@ public static class PracticeScene
         var rig = LevelRig.Build(scene, root, RigSettings());
         PracticeButton(rig);
         PracticeGrounds.Build(scene, rig);
+        PracticeControls.Build(rig);
         yield return 1f;
     }
 
