@@ -20,8 +20,11 @@ public static class PracticeControls
     public static void Build(LevelRig rig)
     {
         var hud = rig.Hud;
-        Stick(hud.controlss, hud.PlayerControls.SceneObject, out var stick);
-        hud.controlss = stick.SceneObject;
+        if (hud.controlss.GetComponent<MoveStick>() == null)
+        {
+            Stick(hud.controlss, hud.PlayerControls.SceneObject, out var stick);
+            hud.controlss = stick.SceneObject;
+        }
         VehicleControls(rig);
         Decor(rig.Root);
     }
