@@ -78,7 +78,7 @@ sealed class Session : IDisposable
             if (!options.FixedStep && !IsWindowFocused()) dt = 0f;
 
             ui.Fit(GetScreenWidth(), GetScreenHeight());
-            if (!input.Scripted) DesktopInput.Read(input.Live, ui);
+            if (!input.Scripted) DesktopInput.Read(input.Live, ui, host.CursorLocked);
             if (!input.BeginFrame(dt, out dt)) break;
             BeginDrawing();
             world.Tick(dt);
@@ -104,6 +104,7 @@ sealed class Session : IDisposable
         renderer.Draw(GetRenderWidth(), GetRenderHeight(), GetScreenWidth(), GetScreenHeight());
         ui.Fit(GetScreenWidth(), GetScreenHeight());
         widgets.Draw();
+        if (host.PointerHidden) Crosshair.Draw(ui, world.Input.PointerPosition);
         DrawUi?.Invoke(ui);
         if (trimAfterFrame >= 0 && cache.Frame > trimAfterFrame)
         {

@@ -91,7 +91,8 @@ public class PracticeChainTests
         p.Go(p.Player, PracticeChain.StartLine + new Vector3(0.8f, 0f, -0.5f));
         p.T.TickSeconds(0.3f);
         Assert.Equal(PracticeChain.Names[1], p.Current.Name);
-        Assert.Equal(new Vector3(PracticeChain.StartLine.X, 0f, PracticeChain.StartLine.Z), p.Player.Transform.Position);
+        var at = p.Player.Transform.Position;
+        Assert.Equal((PracticeChain.StartLine.X, PracticeChain.StartLine.Z), (at.X, at.Z)); // snapped, at its own height
 
         p.Go(p.Player, PracticeChain.FountainSpot);
         Assert.True(p.Offered);

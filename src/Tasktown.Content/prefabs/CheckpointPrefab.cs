@@ -4,6 +4,7 @@ using System.Numerics;
 using Tasktown.Game.Mission;
 using Tasktown.Platform.Animation;
 using Tasktown.Platform.Core;
+using Tasktown.Platform.Packages;
 using Tasktown.Platform.Physics;
 using Tasktown.Platform.Rendering;
 using Tasktown.Platform.Scenes;
@@ -37,6 +38,9 @@ public static class CheckpointPrefab
             case CheckpointShape.Column: Column(scene, shown, look, look.Height * 4f); break;
         }
         var marker = scene.CreateObject("Map marker", obj);
+        var dot = marker.AddComponent<MapMarker>();
+        dot.Shape = MapMarkerShape.Dot;
+        dot.Color = look.Colour;
         marker.SetActive(look.Marker);
 
         var volume = obj.AddComponent<BoxCollider>();
@@ -44,7 +48,7 @@ public static class CheckpointPrefab
         volume.Center = new Vector3(0f, look.Height * 0.5f, 0f);
         volume.IsTrigger = true;
         var cp = obj.AddComponent<CheckPointSystem>();
-        cp.MapMarker = marker;
+        cp.MapMarker = dot;
         obj.SetActive(chain.Transform.ChildCount == 1);
         return cp;
     }

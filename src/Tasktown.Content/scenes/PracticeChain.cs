@@ -17,8 +17,9 @@ public static class PracticeChain
 {
     public const string ChainName = "Practice chain";
 
-    public static readonly Vector3 StartLine = new(0f, 0f, -3f);
-    public static readonly Vector3 FountainSpot = new(0f, 0f, 1.7f);
+    // The route keeps off the straight line north from the player's start, where the controls are tried.
+    public static readonly Vector3 StartLine = new(-2.5f, 0f, -4.2f);
+    public static readonly Vector3 FountainSpot = new(-3.4f, 0f, 4.6f);
     public static readonly Vector3 BagSpot = new(-4f, 0f, 1.8f);
     public static readonly Vector3 GateSpot = new(0f, 0f, 12.6f);
     public static readonly Vector3 BusStopSpot = new(2.2f, 0f, 14.9f);

@@ -9,18 +9,27 @@ namespace Tasktown.Desktop.Host;
 
 /// Reads the keyboard, mouse and first gamepad before each frame. The mouse is the
 /// one touch, in canvas pixels; the movement keys also tilt (the tilt-steering flag reads it). What it reads
-/// goes through the run's input driver, which may record it.
+/// goes through the run's input driver, which may record it. A locked pointer is held inside the window:
+/// the window system reports it unbounded, so it is put back at the edge.
 static class DesktopInput
 {
     static readonly (Key key, KeyboardKey raylib)[] keys = BuildKeys();
 
     /// What the devices hold now, in the form a recording keeps.
-    public static void Read(InputFrame into, UiDrawer ui)
+    public static void Read(InputFrame into, UiDrawer ui, bool pointerLocked = false)
     {
         for (int i = 0; i < keys.Length; i++) into.SetKey(keys[i].key, IsKeyDown(keys[i].raylib));
-        into.Pointer = ui.ToCanvas(GetMousePosition());
+        var mouse = GetMousePosition();
+        if (pointerLocked)
+        {
+            var inside = Vector2.Clamp(mouse, Vector2.Zero, new Vector2(GetScreenWidth() - 1, GetScreenHeight() - 1));
+            if (inside != mouse) SetMousePosition((int)inside.X, (int)inside.Y);
+            mouse = inside;
+        }
+        into.Pointer = ui.ToCanvas(mouse);
         into.PointerHeld = IsMouseButtonDown(MouseButton.Left);
         into.SecondaryHeld = IsMouseButtonDown(MouseButton.Right);
+        into.MiddleHeld = IsMouseButtonDown(MouseButton.Middle);
         into.Scroll += GetMouseWheelMoveV();
         if (IsGamepadAvailable(0))
         {

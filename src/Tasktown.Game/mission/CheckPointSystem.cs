@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Tasktown.Platform.Animation;
 using Tasktown.Platform.Core;
+using Tasktown.Platform.Packages;
 using Tasktown.Platform.Physics;
 using Tasktown.Platform.UI;
 
@@ -34,7 +35,7 @@ public sealed class CheckPointSystem : Behaviour
     AnimationController? PlayerAnimator;
     public float ObjectiveCompletionDelay;
     /// The checkpoint's minimap marker; nothing here reads it.
-    public SceneObject? MapMarker;
+    public MapMarker? MapMarker;
     public Layer? dialogskip;
     public Layer? nxtcp;
     public SceneObject ingamecutscene = null!;

@@ -18,6 +18,7 @@ public sealed class InputFrame
     public Vector2 Pointer { get; set; }
     public bool PointerHeld { get; set; }
     public bool SecondaryHeld { get; set; }
+    public bool MiddleHeld { get; set; }
     /// Wheel movement of this frame only: `ApplyTo` hands it on once and clears it.
     public Vector2 Scroll { get; set; }
     public Vector2 GamepadLeft { get; set; }
@@ -49,7 +50,7 @@ public sealed class InputFrame
     public void ApplyTo(InputState input)
     {
         for (int k = 1; k < KeyCount; k++) input.SetKey((Key)k, keys[k]);
-        input.SetPointer(Pointer, PointerHeld, SecondaryHeld);
+        input.SetPointer(Pointer, PointerHeld, SecondaryHeld, MiddleHeld);
         if (Scroll != Vector2.Zero) input.AddScroll(Scroll);
         Scroll = Vector2.Zero;
         input.SetGamepad(GamepadLeft, GamepadRight);
@@ -64,6 +65,7 @@ public sealed class InputFrame
         Pointer = other.Pointer;
         PointerHeld = other.PointerHeld;
         SecondaryHeld = other.SecondaryHeld;
+        MiddleHeld = other.MiddleHeld;
         Scroll = other.Scroll;
         GamepadLeft = other.GamepadLeft;
         GamepadRight = other.GamepadRight;
