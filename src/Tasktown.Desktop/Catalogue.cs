@@ -12,7 +12,6 @@ static class Catalogue
         world.Scenes.Register(DemoScene.Name, DemoScene.Build);
     }
 
-    /// Where a run without --scene starts. The demo street until the menu is laid out (the game's scenes
-    /// are registered, but still empty); then "Menu".
-    public static string StartScene(World world) => DemoScene.Name;
+    /// Where a run without --scene starts: the game's home screen.
+    public static string StartScene(World world) => Tasktown.Game.Progress.SceneNames.Menu;
 }

@@ -56,6 +56,29 @@ static class CommandLine
         HelpName = "N",
     };
 
+    static readonly Option<string?> script = new("--script")
+    {
+        Description = "Play this script or recording in place of the keyboard and mouse, on a fixed 1/60 s step, then quit",
+        HelpName = "FILE",
+    };
+
+    static readonly Option<string?> record = new("--record")
+    {
+        Description = "Write every frame's input to this file (JSON lines); --script plays it back",
+        HelpName = "FILE",
+    };
+
+    static readonly Option<string?> report = new("--report")
+    {
+        Description = "At exit, write a JSON report: scene, frames, store, layers, popups, player, log",
+        HelpName = "FILE",
+    };
+
+    static readonly Option<bool> headless = new("--headless")
+    {
+        Description = "No window: run the game loop alone (needs --script or --frames; no screenshots)",
+    };
+
     static CommandLine()
     {
         RequirePositive(frames);
@@ -74,7 +97,38 @@ static class CommandLine
             if (string.IsNullOrWhiteSpace(path)) r.AddError("--screenshot needs a file name");
             else if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) r.AddError("--screenshot saves a PNG: the file name must end in .png");
         });
+        RequireFileName(script);
+        RequireFileName(record);
+        RequireFileName(report);
     }
+
+    static void RequireFileName(Option<string?> option)
+    {
+        option.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(Text(r))) r.AddError($"{option.Name} needs a file name");
+        });
+    }
+
+    /// Options that cannot go together; checked once every option is read.
+    static void CheckCombinations(CommandResult r)
+    {
+        bool Has(Option o) => r.GetResult(o) is { Implicit: false };
+        if (Has(headless))
+        {
+            if (!Has(script) && !Has(frames)) r.AddError("--headless needs --script or --frames: without a window nothing else ends the run");
+            if (Has(screenshot)) r.AddError("--headless has no window to take a --screenshot of");
+            if (Has(benchFrames)) r.AddError("--headless cannot measure drawing (--bench-frames)");
+            if (Has(fullscreen)) r.AddError("--headless has no window to make full screen");
+        }
+        if (Has(script) && Has(screenshot)) r.AddError("--script and --screenshot: use the script's own step, screenshot FILE.png");
+        if (Has(script) && Has(benchFrames)) r.AddError("--script and --bench-frames cannot run together");
+        if (Has(script) && Has(record) && SamePath(r.GetValue(script), r.GetValue(record)))
+            r.AddError("--record would overwrite the --script it plays");
+    }
+
+    static bool SamePath(string? a, string? b) =>
+        a != null && b != null && string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), StringComparison.Ordinal);
 
     public static RootCommand Build()
     {
@@ -88,6 +142,11 @@ static class CommandLine
         root.Options.Add(fullscreen);
         root.Options.Add(mute);
         root.Options.Add(benchFrames);
+        root.Options.Add(script);
+        root.Options.Add(record);
+        root.Options.Add(report);
+        root.Options.Add(headless);
+        root.Validators.Add(CheckCombinations);
         return root;
     }
 
@@ -107,6 +166,10 @@ static class CommandLine
             Fullscreen = r.GetValue(fullscreen),
             Mute = r.GetValue(mute),
             BenchFrames = r.GetValue(benchFrames),
+            Script = FullPath(r.GetValue(script)),
+            Record = FullPath(r.GetValue(record)),
+            Report = FullPath(r.GetValue(report)),
+            Headless = r.GetValue(headless),
         };
     }
 
@@ -125,6 +188,8 @@ static class CommandLine
         }
         return result.Invoke();
     }
+
+    static string? FullPath(string? path) => path == null ? null : Path.GetFullPath(path);
 
     static (int, int)? ParseSize(ArgumentResult r)
     {

@@ -6,6 +6,7 @@ using Tasktown.Desktop.Rendering;
 using Tasktown.Desktop.Ui;
 using Tasktown.Platform.Core;
 using Tasktown.Platform.Scenes;
+using Tasktown.Platform.Scripting;
 using Tasktown.Platform.UI;
 using static Raylib_cs.Raylib;
 
@@ -63,24 +64,29 @@ sealed class Session : IDisposable
     public GpuCache Cache => cache;
     public UiDrawer Ui => ui;
 
-    public int Run()
+    /// Runs until the window closes, the frame limit, a quit, or the end of the driver's script. Returns 0,
+    /// or 1 when a screenshot could not be saved.
+    public int Run(InputDriver input)
     {
         int? limit = options.FrameLimit;
         int frames = 0;
         while (!WindowShouldClose())
         {
-            if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            if (!input.Scripted && IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
             float dt = options.FixedStep ? FixedFrameSeconds : MathF.Min(GetFrameTime(), MaxFrameSeconds);
             // Out of focus the world holds still; fixed-step runs never hold (a virtual screen has no focus).
             if (!options.FixedStep && !IsWindowFocused()) dt = 0f;
 
             ui.Fit(GetScreenWidth(), GetScreenHeight());
-            DesktopInput.Feed(world.Input, ui);
+            if (!input.Scripted) DesktopInput.Read(input.Live, ui, host.CursorLocked);
+            if (!input.BeginFrame(dt, out dt)) break;
             BeginDrawing();
             world.Tick(dt);
+            input.EndFrame();
             frames++;
             bool last = limit is int n && frames >= n;
-            if (last && options.Screenshot != null && !SaveScreenshot(options.Screenshot))
+            string? shot = input.Screenshot ?? (last ? options.Screenshot : null);
+            if (shot != null && !SaveScreenshot(shot))
             {
                 EndDrawing();
                 return 1;
@@ -98,6 +104,7 @@ sealed class Session : IDisposable
         renderer.Draw(GetRenderWidth(), GetRenderHeight(), GetScreenWidth(), GetScreenHeight());
         ui.Fit(GetScreenWidth(), GetScreenHeight());
         widgets.Draw();
+        if (host.PointerHidden) Crosshair.Draw(ui, world.Input.PointerPosition);
         DrawUi?.Invoke(ui);
         if (trimAfterFrame >= 0 && cache.Frame > trimAfterFrame)
         {

@@ -58,6 +58,28 @@ public class WindowTests
         Assert.Contains("Screenshot saved", log);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]    // 16:9
+    [InlineData(1024, 768)]    // 4:3
+    [InlineData(1680, 720)]    // 21:9
+    public void Widgets_anchored_to_corners_stay_in_their_corners_at_any_window_shape(int width, int height)
+    {
+        using var run = new DesktopProcess();
+        var shot = Path.Combine(run.Folder, "menu.png");
+        var r = run.Run(new[] { "--scene", "Menu", "--frames", "10", "--screenshot", shot, "--size", $"{width}x{height}", "--mute" });
+        Assert.True(r.ExitCode == 0, r.All);
+        using var png = new Png(shot);
+        float scale = Math.Min(width / 1920f, height / 1080f);
+
+        // The settings button is anchored top-left: a dark navy pill, left of its label, 75 × 92 canvas pixels from that corner.
+        var settings = png.Mean((int)(75 * scale), (int)(92 * scale), 2);
+        Assert.True(settings.B > settings.R + 30 && settings.R < 80, $"the settings button should sit top-left, found {settings}");
+
+        // The sun badge is anchored top-right: yellow, 172 × 158 canvas pixels from that corner.
+        var sun = png.Mean(width - (int)(172 * scale), (int)(158 * scale), 2);
+        Assert.True(sun.R > 200 && sun.G > 140 && sun.B < 120, $"the sun badge should sit top-right, found {sun}");
+    }
+
     [Fact]
     public void The_window_size_option_sets_the_picture_size()
     {

@@ -112,10 +112,9 @@ public static class HudPrefab
     {
         var layer = NewLayer(scene, root, "PlayerControls", LayerOrder.Controls);
         hud.PlayerControls = layer;
-        var stick = UiBuilder.CreateStick(layer.SceneObject, "MovementStick", 100f, new Vector2(280f));
+        // The game's own stick (domove / abc), axes "Horizontall" / "Verticall", a square reach of 100.
+        var stick = Tasktown.Game.Control.MoveStick.Create(layer.SceneObject, "MovementStick", 100, new Vector2(280f));
         stick.Rect.Place(new Vector2(0f, 1f), new Vector2(250f, -250f), new Vector2(280f), new Vector2(0.5f));
-        stick.HorizontalAxis = "Horizontall";
-        stick.VerticalAxis = "Verticall";
         stick.GetComponent<Image>()!.Color = Palette.StickBase;
         hud.controlss = stick.SceneObject;
 

@@ -42,6 +42,9 @@ public static class PracticeScene
 
         var rig = LevelRig.Build(scene, root, RigSettings());
         PracticeButton(rig);
+        PracticeGrounds.Build(scene, rig);
+        PracticeControls.Build(rig);
+        PracticeChain.Build(scene, root, rig);
         yield return 1f;
     }
 

@@ -50,4 +50,29 @@ sealed class DesktopHost : IHost
         Audio?.Play(clipName, samples, sampleRate, volume, pitch);
 
     public void StopSound(string clipName) => Audio?.Stop(clipName);
+
+    /// The pointer as the game last asked for it; the input feed keeps a locked pointer inside the window and
+    /// the session draws a crosshair where a hidden one is.
+    public bool CursorLocked { get; private set; }
+    public bool CursorVisible { get; private set; } = true;
+    bool appliedLocked, appliedVisible = true;
+
+    public void SetCursor(bool locked, bool visible)
+    {
+        CursorLocked = locked;
+        CursorVisible = visible;
+        if (!WindowOpen || (locked == appliedLocked && visible == appliedVisible)) return;
+        appliedLocked = locked;
+        appliedVisible = visible;
+        // A disabled pointer is captured and hidden by the window system; an enabled one is shown or hidden.
+        if (locked) DisableCursor();
+        else
+        {
+            EnableCursor();
+            if (!visible) HideCursor();
+        }
+    }
+
+    /// The pointer the game hid, drawn by the session as a crosshair.
+    public bool PointerHidden => CursorLocked || !CursorVisible;
 }

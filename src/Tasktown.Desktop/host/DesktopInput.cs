@@ -2,30 +2,44 @@ using System.Numerics;
 using Raylib_cs;
 using Tasktown.Desktop.Ui;
 using Tasktown.Platform.Input;
+using Tasktown.Platform.Scripting;
 using static Raylib_cs.Raylib;
 
 namespace Tasktown.Desktop.Host;
 
-/// Copies the keyboard, mouse and first gamepad into the world's input before each frame. The mouse is the
-/// one touch, in canvas pixels; the movement keys also tilt (the tilt-steering flag reads it).
+/// Reads the keyboard, mouse and first gamepad before each frame. The mouse is the
+/// one touch, in canvas pixels; the movement keys also tilt (the tilt-steering flag reads it). What it reads
+/// goes through the run's input driver, which may record it. A locked pointer is held inside the window:
+/// the window system reports it unbounded, so it is put back at the edge.
 static class DesktopInput
 {
     static readonly (Key key, KeyboardKey raylib)[] keys = BuildKeys();
 
-    public static void Feed(InputState input, UiDrawer ui)
+    /// What the devices hold now, in the form a recording keeps.
+    public static void Read(InputFrame into, UiDrawer ui, bool pointerLocked = false)
     {
-        for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].key, IsKeyDown(keys[i].raylib));
-        var pointer = ui.ToCanvas(GetMousePosition());
-        input.SetPointer(pointer, IsMouseButtonDown(MouseButton.Left), IsMouseButtonDown(MouseButton.Right));
-        var wheel = GetMouseWheelMoveV();
-        if (wheel != Vector2.Zero) input.AddScroll(wheel);
+        for (int i = 0; i < keys.Length; i++) into.SetKey(keys[i].key, IsKeyDown(keys[i].raylib));
+        var mouse = GetMousePosition();
+        if (pointerLocked)
+        {
+            var inside = Vector2.Clamp(mouse, Vector2.Zero, new Vector2(GetScreenWidth() - 1, GetScreenHeight() - 1));
+            if (inside != mouse) SetMousePosition((int)inside.X, (int)inside.Y);
+            mouse = inside;
+        }
+        into.Pointer = ui.ToCanvas(mouse);
+        into.PointerHeld = IsMouseButtonDown(MouseButton.Left);
+        into.SecondaryHeld = IsMouseButtonDown(MouseButton.Right);
+        into.MiddleHeld = IsMouseButtonDown(MouseButton.Middle);
+        into.Scroll += GetMouseWheelMoveV();
         if (IsGamepadAvailable(0))
-            input.SetGamepad(
-                new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY)),
-                new Vector2(GetGamepadAxisMovement(0, GamepadAxis.RightX), -GetGamepadAxisMovement(0, GamepadAxis.RightY)));
+        {
+            into.GamepadLeft = new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            into.GamepadRight = new Vector2(GetGamepadAxisMovement(0, GamepadAxis.RightX), -GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        }
+        else into.GamepadLeft = into.GamepadRight = Vector2.Zero;
         float tx = (Down(KeyboardKey.D) || Down(KeyboardKey.Right) ? 1 : 0) - (Down(KeyboardKey.A) || Down(KeyboardKey.Left) ? 1 : 0);
         float ty = (Down(KeyboardKey.W) || Down(KeyboardKey.Up) ? 1 : 0) - (Down(KeyboardKey.S) || Down(KeyboardKey.Down) ? 1 : 0);
-        input.Tilt = new Vector2(tx, ty);
+        into.Tilt = new Vector2(tx, ty);
     }
 
     static bool Down(KeyboardKey k) => IsKeyDown(k);

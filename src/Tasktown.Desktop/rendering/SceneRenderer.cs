@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Tasktown.Platform.Core;
+using Tasktown.Platform.Packages;
 using Tasktown.Platform.Rendering;
 using static Raylib_cs.Raylib;
 using Camera = Tasktown.Platform.Rendering.Camera;
@@ -32,6 +33,10 @@ sealed unsafe class SceneRenderer : IDisposable
     DrawItem[] transparent = new DrawItem[64];
     int opaqueCount, transparentCount;
     Camera[] order = new Camera[4];
+    readonly GhostImage ghost = new();
+    // The pose the camera being drawn looks with: its transform, wobbled by a drunk effect on it.
+    Quaternion viewRotation;
+    float viewFov;
     readonly Light[] points = new Light[Shaders.MaxPointLights];
 
     public SceneRenderer(World world, GpuCache cache)
@@ -92,7 +97,17 @@ sealed unsafe class SceneRenderer : IDisposable
         }
 
         for (int i = 0; i < cameras; i++)
-            DrawCamera(scene, order[i], sunDir, renderWidth, renderHeight, screenWidth, screenHeight);
+        {
+            var camera = order[i];
+            var drunk = DrunkEffect.Of(camera);
+            // A drunk full-screen view is drawn off screen once and shown twice: itself and a faint drifting copy.
+            if (drunk != null && drunk.GhostAlpha > 0.01f && camera.Viewport.Clamped() == ViewportRect.Full && ghost.Begin(renderWidth, renderHeight))
+            {
+                DrawCamera(scene, camera, sunDir, renderWidth, renderHeight, renderWidth, renderHeight);
+                ghost.End(screenWidth, screenHeight, drunk.GhostOffset, drunk.GhostAlpha);
+            }
+            else DrawCamera(scene, camera, sunDir, renderWidth, renderHeight, screenWidth, screenHeight);
+        }
 
         if (shadows)
         {
@@ -213,6 +228,9 @@ sealed unsafe class SceneRenderer : IDisposable
         int px = (int)MathF.Round(vp.X * rw), py = (int)MathF.Round(vp.Y * rh);
         int pw = Math.Max(1, (int)MathF.Round(vp.Width * rw)), ph = Math.Max(1, (int)MathF.Round(vp.Height * rh));
         camera.Aspect = (float)pw / ph;
+        var drunk = DrunkEffect.Of(camera);
+        viewRotation = drunk != null ? camera.Transform.Rotation * drunk.ViewTilt : camera.Transform.Rotation;
+        viewFov = camera.FieldOfView * (drunk?.FieldOfViewScale ?? 1f);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
@@ -221,10 +239,15 @@ sealed unsafe class SceneRenderer : IDisposable
 
         var t = camera.Transform;
         var eye = t.Position;
-        BeginCamera(camera, px, py, pw, ph);
+        BeginCamera(camera, viewRotation, viewFov, px, py, pw, ph);
         SetShaderValue(lit, u.ViewPos, RaylibSpace.Point(eye), ShaderUniformDataType.Vec3);
 
-        Collect(scene, camera, new Frustum(camera.ViewMatrix * camera.ProjectionMatrix), eye);
+        // A wobbling view sees a little past its camera's frustum: cull with a wider one.
+        float fov = camera.FieldOfView;
+        if (drunk != null) camera.FieldOfView = fov * 1.3f;
+        var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix);
+        camera.FieldOfView = fov;
+        Collect(scene, camera, frustum, eye);
         Array.Sort(opaque, 0, opaqueCount);
         DrawList(opaque, opaqueCount);
         if (transparentCount > 0)
@@ -269,9 +292,9 @@ sealed unsafe class SceneRenderer : IDisposable
 
     void DrawSky(Camera camera, int px, int py, int pw, int ph, int rw, int rh, int sw, int sh)
     {
-        var rot = camera.Transform.Rotation;
+        var rot = viewRotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rot);
-        float tan = camera.Orthographic ? 0f : MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * (MathF.PI / 360f));
+        float tan = camera.Orthographic ? 0f : MathF.Tan(Math.Clamp(viewFov, 1f, 179f) * (MathF.PI / 360f));
         var right = Vector3.Transform(Vector3.UnitX, rot) * (tan * camera.Aspect);
         var up = Vector3.Transform(Vector3.UnitY, rot) * tan;
         var viewport = new Vector4(px, py, pw, ph);
@@ -286,12 +309,12 @@ sealed unsafe class SceneRenderer : IDisposable
         EndShaderMode();
     }
 
-    static void BeginCamera(Camera camera, int px, int py, int pw, int ph)
+    static void BeginCamera(Camera camera, Quaternion rotation, float fieldOfView, int px, int py, int pw, int ph)
     {
         var t = camera.Transform;
         var eye = RaylibSpace.Point(t.Position);
-        var forward = RaylibSpace.Point(t.Forward);
-        var up = RaylibSpace.Point(t.Up);
+        var forward = RaylibSpace.Point(Vector3.Transform(Vector3.UnitZ, rotation));
+        var up = RaylibSpace.Point(Vector3.Transform(Vector3.UnitY, rotation));
         float near = MathF.Max(camera.Near, 0.001f), far = MathF.Max(camera.Far, near + 0.01f);
         Matrix4x4 projection;
         if (camera.Orthographic)
@@ -299,7 +322,7 @@ sealed unsafe class SceneRenderer : IDisposable
             float hh = camera.OrthographicSize, hw = hh * camera.Aspect;
             projection = Raymath.MatrixOrtho(-hw, hw, -hh, hh, near, far);
         }
-        else projection = Raymath.MatrixPerspective(Math.Clamp(camera.FieldOfView, 1f, 179f) * (MathF.PI / 180f), camera.Aspect, near, far);
+        else projection = Raymath.MatrixPerspective(Math.Clamp(fieldOfView, 1f, 179f) * (MathF.PI / 180f), camera.Aspect, near, far);
 
         Rlgl.Viewport(px, py, pw, ph);
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -391,6 +414,7 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         shadow.Dispose();
+        ghost.Dispose();
         // The materials' maps belong to raylib; their shaders are unloaded here, the default texture is shared.
         UnloadShader(lit);
         UnloadShader(depth);

@@ -28,7 +28,9 @@ public sealed partial class levelmanager : Behaviour
         if (store.GetInt(ProgressKeys.OpenLevel) >= levelNo) return;
         using (store.BeginGroup())
         {
-            store.SetInt(ProgressKeys.MoneyAmount, store.GetInt(ProgressKeys.MoneyAmount) + 100);
+            // A hand-edited amount near the top of the range stays at the top instead of wrapping negative.
+            int money = store.GetInt(ProgressKeys.MoneyAmount);
+            store.SetInt(ProgressKeys.MoneyAmount, money > int.MaxValue - 100 ? int.MaxValue : money + 100);
             store.SetInt(ProgressKeys.OpenLevel, levelNo);
         }
         w.Log.Write(levelNo.ToString());

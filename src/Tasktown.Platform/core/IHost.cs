@@ -24,4 +24,9 @@ public interface IHost
     void PlaySound(string clipName, float[] samples, int sampleRate, float volume, float pitch);
 
     void StopSound(string clipName);
+
+    /// The system pointer: `locked` keeps it inside the window (the game still reads its position),
+    /// `visible` false hides it. Called every frame by whoever owns the pointer; hosts act on changes only.
+    /// A host without a pointer ignores it.
+    void SetCursor(bool locked, bool visible) { }
 }

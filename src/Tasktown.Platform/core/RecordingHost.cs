@@ -14,6 +14,10 @@ public sealed class RecordingHost : IHost
     public int QuitRequests { get; private set; }
     public int Vibrations { get; private set; }
     public int TargetFrameRate { get; private set; } = -1;
+    public bool CursorLocked { get; private set; }
+    public bool CursorVisible { get; private set; } = true;
+    /// Requests that changed the pointer's lock or visibility.
+    public int CursorChanges { get; private set; }
 
     /// What OpenUrl answers (tests set false to see a failure handled).
     public bool OpenUrlSucceeds = true;
@@ -31,4 +35,12 @@ public sealed class RecordingHost : IHost
     public void Vibrate() => Vibrations++;
     public void PlaySound(string clipName, float[] samples, int sampleRate, float volume, float pitch) => PlayedSounds.Add(clipName);
     public void StopSound(string clipName) { }
+
+    public void SetCursor(bool locked, bool visible)
+    {
+        if (locked == CursorLocked && visible == CursorVisible) return;
+        CursorLocked = locked;
+        CursorVisible = visible;
+        CursorChanges++;
+    }
 }

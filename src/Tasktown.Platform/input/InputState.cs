@@ -20,7 +20,7 @@ public sealed class InputState
     readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> smoothed = new(StringComparer.Ordinal);
     Vector2 pendingPointer;
-    bool pendingPointerHeld, pendingSecondaryHeld;
+    bool pendingPointerHeld, pendingSecondaryHeld, pendingMiddleHeld;
     Vector2 pendingScroll;
     Vector2 pendingGamepadLeft, pendingGamepadRight;
     bool pointerWasHeld;
@@ -43,6 +43,8 @@ public sealed class InputState
     public bool PointerDown { get; private set; }
     public bool PointerUp { get; private set; }
     public bool SecondaryHeld { get; private set; }
+    /// The middle mouse button (the wheel pressed).
+    public bool MiddleHeld { get; private set; }
     public Vector2 ScrollDelta { get; private set; }
     public Vector2 GamepadLeft { get; private set; }
     public Vector2 GamepadRight { get; private set; }
@@ -81,11 +83,12 @@ public sealed class InputState
         pendingKeys[(int)key] = down;
     }
 
-    public void SetPointer(Vector2 canvasPosition, bool held, bool secondaryHeld = false)
+    public void SetPointer(Vector2 canvasPosition, bool held, bool secondaryHeld = false, bool middleHeld = false)
     {
         pendingPointer = canvasPosition;
         pendingPointerHeld = held;
         pendingSecondaryHeld = secondaryHeld;
+        pendingMiddleHeld = middleHeld;
     }
 
     /// A finger down at a canvas position, or lifted (`down` false). Up to `MaxTouches` fingers at once.
@@ -126,6 +129,7 @@ public sealed class InputState
         Array.Clear(pendingKeys);
         pendingPointerHeld = false;
         pendingSecondaryHeld = false;
+        pendingMiddleHeld = false;
         for (int i = 0; i < pendingTouchCount; i++) pendingTouchDown[i] = false;
     }
 
@@ -152,6 +156,7 @@ public sealed class InputState
         PointerUp = !PointerHeld && pointerWasHeld;
         pointerWasHeld = PointerHeld;
         SecondaryHeld = pendingSecondaryHeld;
+        MiddleHeld = pendingMiddleHeld;
         ScrollDelta = pendingScroll;
         pendingScroll = Vector2.Zero;
         GamepadLeft = pendingGamepadLeft;
@@ -232,6 +237,7 @@ public sealed class InputState
     public bool BackPressed => KeyDown(Input.Key.Escape);
 
     /// −1..1 from keys, the gamepad's left stick and on-screen sticks; the largest magnitude wins.
+    /// "Mouse ScrollWheel" is a tenth of the wheel's notches this frame (up positive).
     public float AxisRaw(string axis)
     {
         if (!GameInputEnabled) return 0f;
@@ -245,6 +251,8 @@ public sealed class InputState
                 return SecondaryHeld ? PointerDelta.X * 0.1f : GamepadRight.X;
             case "Mouse Y":
                 return SecondaryHeld ? -PointerDelta.Y * 0.1f : GamepadRight.Y;
+            case "Mouse ScrollWheel":
+                return ScrollDelta.Y * 0.1f;
             default:
                 return Virtual(axis);
         }

@@ -78,6 +78,9 @@ public sealed class ProgressStore
     /// Times the file has been replaced since the store opened.
     internal int FileWrites { get; private set; }
 
+    /// A key's value with its kind, read without the mismatch line a typed read would log (the run report).
+    internal bool TryGetStored(string key, out StoredValue value) => values.TryGetValue(key, out value);
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
