@@ -182,7 +182,7 @@ public static class OldMansion
             b.Wall(inner, new(2, 14.5f), new(14, 14.5f), Opening.Door(6f, 1.2f, 2.4f));
             b.Wall(dark, new(6, 0), new(6, 12));
             b.Wall(inner, new(2, 6), new(6, 6));
-            b.DoorLeaf("Living room door", new(-14f, 0, 1.85f), 90f, 1.1f, 2.4f, k.DoorWood);
+            b.DoorLeaf("Living room door", new(-14f, 0, 1.85f), -90f, 1.1f, 2.4f, k.DoorWood);
 
             // the lift: shaft walls from the cellar floor to the ceiling, open towards the hall and the lobby
             var s = LiftShaft;
@@ -331,8 +331,8 @@ public static class OldMansion
             b.Wall(wall, new(14, 4), new(14, 24));
             b.Wall(wall, new(4, 12), new(14, 12), Opening.Door(5f, 1.2f, 2.3f));
             b.Wall(wall, new(-8, 18), new(14, 18));
-            b.DoorLeaf("Anteroom door", new(-4f, CellarFloor, 7.4f), 90f, 1.2f, 2.3f, k.DarkWood);
-            b.DoorLeaf("Morgue door", new(4f, CellarFloor, 7.4f), 90f, 1.2f, 2.3f, k.Metal);
+            b.DoorLeaf("Anteroom door", new(-4f, CellarFloor, 7.4f), -90f, 1.2f, 2.3f, k.DarkWood);
+            b.DoorLeaf("Morgue door", new(4f, CellarFloor, 7.4f), -90f, 1.2f, 2.3f, k.Metal);
             var boards = b.Empty("Boarded door", new Vector3(BoardedDoor.X, CellarFloor, BoardedDoor.Y));
             for (int i = 0; i < 4; i++)
                 b.BoxPiece("Board", new(BoardedDoor.X, CellarFloor + 0.4f + i * 0.55f, BoardedDoor.Y - 0.2f), new(1.5f, 0.22f, 0.06f), k.Wood,

@@ -105,8 +105,8 @@ public static class TownPlan
             // the school's closed wings round the classroom (which is a real room)
             b.Block(new(s.X0, 0, s.Z0), new(c.X0, 7f, s.Z1), k.RedBrick);
             b.Block(new(c.X0, 0, s.Z0), new(s.X1, 7f, c.Z0), k.RedBrick);
-            b.Block(new(c.X0, 3.5f, c.Z0), new(s.X1, 7f, s.Z1), k.RedBrick, solid: false, shadows: false);
-            b.Block(new(s.X0 - 0.2f, 7f, s.Z0 - 0.2f), new(s.X1 + 0.2f, 7.4f, s.Z1 + 0.2f), k.Trim, solid: false);
+            b.Block(new(c.X0, 3.52f, c.Z0), new(s.X1, 7f, s.Z1), k.RedBrick, solid: false, shadows: false);
+            b.Block(new(s.X0 - 0.2f, 7f, s.Z0 - 0.2f), new(s.X1 + 0.2f, 7.4f, s.Z1 + 0.2f), k.FlatRoof, solid: false);
             for (float x = s.X0 + 2f; x < c.X0 - 1f; x += 3.5f)
                 for (float y = 1f; y < 6f; y += 3f)
                     b.Block(new(x, y, s.Z1), new(x + 1.6f, y + 1.5f, s.Z1 + 0.06f), night ? k.LitWindow : k.Glass, solid: false, shadows: false);
@@ -123,7 +123,6 @@ public static class TownPlan
             b.Wall(wall, new(c.X0, c.Z0), new(c.X1, c.Z0));
             b.Wall(wall, new(c.X0, c.Z0), new(c.X0, c.Z1));
             b.Ceiling(c.X0, c.Z0, c.X1, c.Z1, 3.5f);
-            b.Block(new(c.X0 - 0.2f, 3.5f, c.Z0), new(c.X1 + 0.2f, 3.7f, c.Z1 + 0.2f), k.FlatRoof, solid: false, shadows: false);
             var board = b.Empty("Blackboard", new Vector3(Blackboard.X, 1.6f, Blackboard.Y));
             b.BoxPiece("Board", new(Blackboard.X, 1.6f, c.Z0 + 0.155f), new(4f, 1.4f, 0.05f), k.Chalkboard, solid: false, parent: board);
             b.BoxPiece("Chalk tray", new(Blackboard.X, 0.87f, c.Z0 + 0.2f), new(4.1f, 0.05f, 0.12f), k.LightWood, solid: false, parent: board);

@@ -151,7 +151,8 @@ public sealed class WorldKit
         FloorTiles = Tiled(new Material(Color.White, t.FloorTiles, "Floor tiles"), 1.2f);
         Carpet = new Material(Color.FromBytes(170, 140, 190), "Carpet");
         StoneFloor = Tiled(new Material(Color.FromBytes(170, 165, 160), t.FloorTiles, "Stone floor"), 2f);
-        CeilingWhite = new Material(Color.FromBytes(240, 238, 232), "Ceiling");
+        // a ceiling only ever gets the light bounced off the floor: a little glow keeps rooms from looking gloomy
+        CeilingWhite = new Material(Color.FromBytes(240, 238, 232), "Ceiling") { Emission = Color.FromBytes(70, 68, 64) };
         CellarWall = Tiled(new Material(Color.FromBytes(150, 140, 130), t.Stone, "Cellar wall"), 3f);
 
         Wood = new Material(Color.FromBytes(170, 115, 70), "Wood");
