@@ -43,7 +43,9 @@ public static class LevelPlans
         new LevelPlan(25, "Park Pranks", -1, -1, Floor(PrankPark.Start), 0f, new Vector3(-34f, 0f, 20f), 0f, OwnSets.PrankPark),
     };
 
-    public static LevelPlan Of(int number) => All[number - 1];
+    public static LevelPlan Of(int number) => number >= 1 && number <= Count
+        ? All[number - 1]
+        : throw new System.ArgumentOutOfRangeException(nameof(number), number, $"levels run from 1 to {Count}");
 
     static Vector3 Floor(Vector2 p) => new(p.X, 0f, p.Y);
 }
