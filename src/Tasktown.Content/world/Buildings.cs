@@ -67,8 +67,8 @@ public static class Buildings
             {
                 float x = -length / 2 + pitch * (i + 0.5f);
                 if (!float.IsNaN(door) && MathF.Abs(x - door) < 1.3f) continue;
-                b.Block(new Vector3(x - 0.6f, y0, -0.03f), new Vector3(x + 0.6f, y1, 0.03f), glass, solid: false, shadows: false);
-                b.Block(new Vector3(x - 0.7f, y0 - 0.1f, -0.05f), new Vector3(x + 0.7f, y0, 0.05f), b.Kit.Trim, solid: false, shadows: false);
+                // one quad a window, facing out: a building's face costs a few vertices per window
+                b.Shape(Mesh.Quad, new Vector3(x, (y0 + y1) / 2, -0.02f), new Vector3(1.2f, y1 - y0, 1f), glass, shadows: false);
             }
         }
     }

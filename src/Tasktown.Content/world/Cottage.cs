@@ -67,7 +67,7 @@ public static class Cottage
         using (b.Chunk("Cottage"))
         {
             var f = Footprint;
-            b.Floor(f.X0, f.Z0, f.X1, f.Z1, k.WoodFloor);
+            b.Floor(f.X0, f.Z0, f.X1, f.Z1, k.WoodFloor, 0f);
             b.Floor(-9f, 2f, -2f, 9f, k.FloorTiles, 0.01f);
             b.Floor(2f, 7f, 9f, 16f, k.FloorTiles, 0.01f);
             // outside walls

@@ -6,7 +6,7 @@ namespace Tasktown.Content.Sets;
 /// Trees, bushes, hedges and flower beds. Trunks and hedges are solid; crowns are not (the walker passes under).
 public static class Greenery
 {
-    static readonly Mesh Trunk = SceneryMeshes.Prism(6);
+    static readonly Mesh Trunk = SceneryMeshes.Prism(5);
     static readonly Mesh Crown = SceneryMeshes.Lump();
     static readonly Mesh FirCrown = SceneryMeshes.Spire(7);
 

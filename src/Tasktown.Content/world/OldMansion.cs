@@ -173,7 +173,7 @@ public static class OldMansion
         {
             // floors: the lift shaft and the stair shaft (behind the top landing) are holes
             foreach (var r in Streets.Subtract(Body, new[] { LiftShaft, new Rect(-22f, 14f, -14f, 22.2f) }))
-                b.Floor(r.X0, r.Z0, r.X1, r.Z1, k.WoodFloor);
+                b.Floor(r.X0, r.Z0, r.X1, r.Z1, k.WoodFloor, 0f);
             b.Wall(inner, new(-14, 0), new(-14, 24), Opening.Door(2.4f, 1.1f, 2.4f), Opening.Door(23f, 1.2f, 2.4f));
             b.Wall(inner, new(-22, 14), new(-14, 14));
             b.Wall(inner, new(-14, 14), new(2, 14), Opening.Door(9f, 1.8f, 2.8f));

@@ -43,6 +43,17 @@ public static class SceneryMeshes
         return b.Build("Patch");
     }
 
+    /// A panel `width` (X) × `height` (Y) at z = 0 with a face to each side (−Z and +Z), the texture every `tile`
+    /// metres: a see-through fence or a railing for 8 vertices.
+    public static Mesh Panel(float width, float height, float tile)
+    {
+        var b = new Quads(8);
+        float k = 1f / MathF.Max(tile, 0.01f);
+        b.Face(Vector3.Zero, new(width * 0.5f, 0, 0), new(0, height * 0.5f, 0), width * k, height * k, -Vector3.UnitZ);
+        b.Face(Vector3.Zero, new(-width * 0.5f, 0, 0), new(0, height * 0.5f, 0), width * k, height * k, Vector3.UnitZ);
+        return b.Build("Panel");
+    }
+
     /// A rectangle on XZ facing down: a ceiling, seen from the room below and invisible from above.
     public static Mesh Ceiling(float width, float length)
     {
@@ -89,18 +100,19 @@ public static class SceneryMeshes
     public static Mesh Prism(int sides)
     {
         if (sides < 3 || sides > 32) throw new ArgumentOutOfRangeException(nameof(sides), "a prism has 3..32 sides");
-        var b = new Quads(sides * 4 + sides * 6);
+        var b = new Quads(sides * 4 + (sides + 1) * 2);
+        var up = new Vector3(0, 0.5f, 0);
+        var rim = new Vector3[sides];
+        for (int s = 0; s < sides; s++) rim[s] = new Vector3(MathF.Sin(s * MathF.Tau / sides) * 0.5f, 0, MathF.Cos(s * MathF.Tau / sides) * 0.5f);
         for (int s = 0; s < sides; s++)
         {
-            float a0 = s * MathF.Tau / sides, a1 = (s + 1) * MathF.Tau / sides, am = (a0 + a1) * 0.5f;
-            var p0 = new Vector3(MathF.Sin(a0) * 0.5f, 0, MathF.Cos(a0) * 0.5f);
-            var p1 = new Vector3(MathF.Sin(a1) * 0.5f, 0, MathF.Cos(a1) * 0.5f);
-            var n = new Vector3(MathF.Sin(am), 0, MathF.Cos(am));
-            var up = new Vector3(0, 0.5f, 0);
-            b.Quad(p0 - up, p1 - up, p1 + up, p0 + up, n);
-            b.Tri(Vector3.Zero + up, p0 + up, p1 + up, Vector3.UnitY);
-            b.Tri(Vector3.Zero - up, p1 - up, p0 - up, -Vector3.UnitY);
+            float am = (s + 0.5f) * MathF.Tau / sides;
+            var p0 = rim[s];
+            var p1 = rim[(s + 1) % sides];
+            b.Quad(p0 - up, p1 - up, p1 + up, p0 + up, new Vector3(MathF.Sin(am), 0, MathF.Cos(am)));
         }
+        b.Fan(up, rim, up, Vector3.UnitY);
+        b.Fan(-up, rim, -up, -Vector3.UnitY);
         return b.Build("Prism");
     }
 
@@ -108,16 +120,17 @@ public static class SceneryMeshes
     public static Mesh Spire(int sides)
     {
         if (sides < 3 || sides > 32) throw new ArgumentOutOfRangeException(nameof(sides), "a spire has 3..32 sides");
-        var b = new Quads(sides * 6);
+        var b = new Quads(sides * 3 + sides + 1);
         var tip = new Vector3(0, 0.5f, 0);
+        var rim = new Vector3[sides];
+        for (int s = 0; s < sides; s++) rim[s] = new Vector3(MathF.Sin(s * MathF.Tau / sides) * 0.5f, 0, MathF.Cos(s * MathF.Tau / sides) * 0.5f);
+        var down = new Vector3(0, -0.5f, 0);
         for (int s = 0; s < sides; s++)
         {
-            float a0 = s * MathF.Tau / sides, a1 = (s + 1) * MathF.Tau / sides, am = (a0 + a1) * 0.5f;
-            var p0 = new Vector3(MathF.Sin(a0) * 0.5f, -0.5f, MathF.Cos(a0) * 0.5f);
-            var p1 = new Vector3(MathF.Sin(a1) * 0.5f, -0.5f, MathF.Cos(a1) * 0.5f);
-            b.Tri(p0, p1, tip, Vector3.Normalize(new Vector3(MathF.Sin(am), 0.5f, MathF.Cos(am))));
-            b.Tri(new Vector3(0, -0.5f, 0), p1, p0, -Vector3.UnitY);
+            float am = (s + 0.5f) * MathF.Tau / sides;
+            b.Tri(rim[s] + down, rim[(s + 1) % sides] + down, tip, Vector3.Normalize(new Vector3(MathF.Sin(am), 0.5f, MathF.Cos(am))));
         }
+        b.Fan(down, rim, down, -Vector3.UnitY);
         return b.Build("Spire");
     }
 
@@ -181,6 +194,18 @@ public static class SceneryMeshes
             Add(a, normal, new(0, 1)); Add(b, normal, new(1, 1)); Add(c, normal, new(1, 0)); Add(d, normal, new(0, 0));
             idx.Add(i); idx.Add(i + 1); idx.Add(i + 2);
             idx.Add(i); idx.Add(i + 2); idx.Add(i + 3);
+        }
+
+        /// A flat cap: one centre vertex and a ring shared by its triangles, the ring offset by `lift`.
+        public void Fan(Vector3 centre, Vector3[] rim, Vector3 lift, Vector3 normal)
+        {
+            int c = p.Count;
+            Add(centre, normal, new(0.5f, 0.5f));
+            for (int s = 0; s < rim.Length; s++) Add(rim[s] + lift, normal, new(0.5f + rim[s].X, 0.5f - rim[s].Z));
+            for (int s = 0; s < rim.Length; s++)
+            {
+                idx.Add(c); idx.Add(c + 1 + s); idx.Add(c + 1 + (s + 1) % rim.Length);
+            }
         }
 
         public void Tri(Vector3 a, Vector3 b, Vector3 c, Vector3 normal)

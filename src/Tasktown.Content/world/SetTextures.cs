@@ -21,6 +21,21 @@ static class SetTextures
         return t;
     }
 
+    /// Upright bars on a see-through ground: `bars` across the texture, each `fill` of its share wide, with a
+    /// rail across the top and one low down (pickets, railings).
+    public static Texture Bars(Color bar, int bars, float fill, int size)
+    {
+        var t = new Texture("Bars", size, size);
+        int pitch = size / bars, width = Math.Max(1, (int)(pitch * fill));
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                bool on = x % pitch < width || (y > size / 8 && y < size / 8 + size / 16) || (y > size * 3 / 4 && y < size * 3 / 4 + size / 16);
+                t.SetPixel(x, y, on ? bar : Color.Clear);
+            }
+        return t;
+    }
+
     /// Light speckled grain around white, so the material's colour shows through.
     public static Texture Grain(int size, int seed)
     {

@@ -11,7 +11,7 @@ namespace Tasktown.Content.Sets;
 public static class ShoppingStreet
 {
     public static readonly Rect Street = new(-40f, 0f, 40f, 12f);
-    public static readonly Vector2 Start = new(-30f, 6f);
+    public static readonly Vector2 Start = new(-34f, 8.5f);
     public static readonly Rect Bank = new(-34f, 12f, -18f, 26f);
     public static readonly Vector2 BankDoor = new(-30f, 12f);
     public static readonly Vector2 BankExitDoor = new(-21.5f, 12f);

@@ -92,12 +92,12 @@ public static class StreetProps
                 b.Box(new Vector3((s + e) / 2, h + 0.04f, 0), new Vector3(len + 0.05f, 0.08f, 0.34f), b.Kit.Concrete, solid: false);
             return;
         }
-        float pitch = style == FenceStyle.Iron ? 0.25f : 0.2f;
-        float bar = style == FenceStyle.Iron ? 0.04f : 0.09f;
-        for (float x = s + pitch / 2; x < e; x += pitch)
-            b.Box(new Vector3(x, h / 2, 0), new Vector3(bar, h, bar), mat, solid: false);
-        b.Box(new Vector3((s + e) / 2, h * 0.8f, 0), new Vector3(len, 0.06f, 0.05f), mat, solid: false);
-        b.Box(new Vector3((s + e) / 2, h * 0.3f, 0), new Vector3(len, 0.06f, 0.05f), mat, solid: false);
+        // posts every few metres, and between them one see-through panel of pickets or bars
+        int posts = Math.Max(1, (int)MathF.Ceiling(len / 2.5f));
+        for (int i = 0; i <= posts; i++)
+            b.Box(new Vector3(s + len * i / posts, h * 0.55f, 0), new Vector3(0.1f, h * 1.1f, 0.1f), mat, solid: false);
+        var panel = style == FenceStyle.Iron ? b.Kit.IronPanel : b.Kit.PicketPanel;
+        b.Shape(SceneryMeshes.Panel(len, h, b.Kit.TileOf(panel)), new Vector3((s + e) / 2, h / 2, 0), Vector3.One, panel, shadows: false);
         b.Solid(new Vector3((s + e) / 2, 1f, 0), new Vector3(len, 2f, 0.12f));
     }
 

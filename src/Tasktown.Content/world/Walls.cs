@@ -61,8 +61,9 @@ public static class Walls
         b.Wall(style, new(x1, z0), new(x1, z1), east ?? Array.Empty<Opening>());
     }
 
-    /// A floor slab whose top is at `y`, solid.
-    public static void Floor(this SetBuilder b, float x0, float z0, float x1, float z1, Material m, float y = 0f, float thickness = 0.2f)
+    /// A floor slab whose top is at `y`, solid. By default it stands a little proud of the ground, so a building
+    /// set on open ground shows its own floor, not the grass.
+    public static void Floor(this SetBuilder b, float x0, float z0, float x1, float z1, Material m, float y = 0.03f, float thickness = 0.2f)
         => b.Block(new Vector3(x0, y - thickness, z0), new Vector3(x1, y, z1), m, shadows: false);
 
     /// A ceiling at height `y`, seen from below only (the camera above a room looks through it).

@@ -51,6 +51,8 @@ public sealed class WorldKit
     public readonly Material DoorWood;
     public readonly Material DarkWood;
     public readonly Material GarageDoor;
+    public readonly Material PicketPanel;
+    public readonly Material IronPanel;
 
     // ---- inside ----
     public readonly Material WoodFloor;
@@ -141,6 +143,8 @@ public sealed class WorldKit
         LitWindow = new Material(Color.FromBytes(255, 220, 140), "Lit window") { Emission = Color.FromBytes(230, 180, 90) };
         DoorWood = new Material(Color.FromBytes(150, 90, 55), "Door wood");
         DarkWood = new Material(Color.FromBytes(90, 58, 40), "Dark wood");
+        PicketPanel = Tiled(new Material(Color.White, t.Pickets, "Pickets") { Transparent = true }, 1f);
+        IronPanel = Tiled(new Material(Color.White, t.Railings, "Railings") { Transparent = true }, 1f);
         GarageDoor = Tiled(new Material(Color.FromBytes(235, 235, 230), t.Slats, "Garage door"), 1.5f);
 
         WoodFloor = Tiled(new Material(Color.White, t.WoodFloor, "Wood floor"), 2f);
@@ -230,6 +234,8 @@ public sealed class WorldKit
         public readonly Texture Slats = Texture.Stripes(Color.FromBytes(245, 245, 240), Color.FromBytes(200, 200, 195), 8, false, 64);
         public readonly Texture WoodFloor = Texture.Wood(Color.FromBytes(215, 165, 110), Color.FromBytes(160, 110, 70), 4, 128);
         public readonly Texture FloorTiles = Texture.Tiles(Color.FromBytes(235, 235, 240), Color.FromBytes(190, 190, 200), 4, 64);
+        public readonly Texture Pickets = SetTextures.Bars(Color.FromBytes(248, 248, 244), 4, 0.55f, 64);
+        public readonly Texture Railings = SetTextures.Bars(Color.FromBytes(50, 52, 58), 4, 0.2f, 64);
         public readonly Texture Books = Texture.Stripes(Color.FromBytes(190, 60, 60), Color.FromBytes(60, 100, 170), 8, true, 64);
     }
 }
