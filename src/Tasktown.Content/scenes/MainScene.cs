@@ -3,13 +3,15 @@ using System.Collections.Generic;
 using System.Numerics;
 using Tasktown.Content.Prefabs;
 using Tasktown.Content.Sets;
+using Tasktown.Game.Progress;
 using Tasktown.Platform.Core;
 using Tasktown.Platform.Scenes;
 
 namespace Tasktown.Content.Scenes;
 
-/// Builds "Main Scene": the three environments, the three house variants and the 25 level roots, all switched
-/// off, and the switch that turns on what the stored level number chooses. One slice per set, so the loading bar
+/// Builds "Main Scene": the three environments, the three house variants and the 25 level roots (each with its
+/// level rig, walker and vehicle), all switched off, and the game's `lvl`, `Envmanager` and `changehouse` that
+/// turn on what the stored level number chooses. One slice per set, so the loading bar
 /// moves as the build goes. Last comes the walkable ground, baked from what the switch turned on.
 public static class MainScene
 {
@@ -27,8 +29,10 @@ public static class MainScene
     {
         int slices = 1 + EnvironmentNames.Length + HouseNames.Length + LevelPlans.Count + 1, done = 0;
         var kit = new WorldKit();
-        // TEMPORARY: one switch standing in for lvl, Envmanager and changehouse until they are on this branch
-        var switcher = scene.CreateObject("Level switch").AddComponent<TemporaryLevelSwitch>();
+        // the three switches the game turns the chosen level's content on with
+        var levels = scene.CreateObject("lvl").AddComponent<lvl>();
+        var envs = scene.CreateObject("Envmanager").AddComponent<Envmanager>();
+        var houseSwitch = scene.CreateObject("changehouse").AddComponent<changehouse>();
         yield return ++done / (float)slices;
 
         var environments = new SceneObject[EnvironmentNames.Length];
@@ -40,7 +44,7 @@ public static class MainScene
                 if (which == 1) Campus.Build(b);
                 else TownPlan.Build(b, night: which == 2);
             });
-            switcher.Env.Add(environments[i]);
+            envs.Env.Add(environments[i]);
             yield return ++done / (float)slices;
         }
 
@@ -54,7 +58,7 @@ public static class MainScene
                 else if (which == 1) FamilyHouse.Build(b);
                 else OldMansion.Build(b);
             });
-            switcher.houses.Add(houses[i]);
+            houseSwitch.houses.Add(houses[i]);
             yield return ++done / (float)slices;
         }
 
@@ -62,7 +66,7 @@ public static class MainScene
         {
             var root = BuildRoot(scene, kit, plan, plan.Environment >= 0 ? environments[plan.Environment] : null,
                 plan.House >= 0 ? houses[plan.House] : null);
-            switcher.lvls.Add(root);
+            levels.lvls.Add(root);
             yield return ++done / (float)slices;
         }
 
@@ -94,6 +98,7 @@ public static class MainScene
         }
 
         var rig = LevelRig.Build(scene, root, LevelRigs.For(plan.Number));
+        RigMotion.Fit(rig);
         LevelOpenings.Arrange(scene, rig, plan);
         var site = new LevelSite(plan.Number, plan.Title, root, rig, environment, house, ownSet, b);
         ContentOf(plan.Number)?.Invoke(site);
