@@ -62,6 +62,21 @@ public class LevelRigTests
     };
 
     [Fact]
+    public void The_action_button_stays_pressable_while_a_checkpoint_has_hidden_the_controls()
+    {
+        using var r = new RigScene(ThreeTasks());
+        var hud = r.Rig.Hud;
+        r.Rig.GameManager.StartOK();   // play: the HUD is up
+        r.T.Tick(3);
+        hud.onhideControl();
+        hud.ActionButton.SceneObject.SetActive(true);
+        r.T.Tick();
+        Assert.False(hud.PlayerControls.Enabled && hud.PlayerControls.SceneObject.ActiveInHierarchy);
+        var layer = hud.ActionButton.SceneObject.GetComponentInParent<Layer>()!;
+        Assert.True(layer.Enabled && layer.SceneObject.ActiveInHierarchy, $"the action button sits on '{layer.Name}', which is off");
+    }
+
+    [Fact]
     public void The_rig_carries_the_tagged_objects_the_level_finds_by_tag()
     {
         using var r = new RigScene(ThreeTasks());

@@ -118,7 +118,8 @@ public static class HudPrefab
         stick.GetComponent<Image>()!.Color = Palette.StickBase;
         hud.controlss = stick.SceneObject;
 
-        var action = HudStyle.Round(layer.SceneObject, "ActionButton", "ACTION", Palette.Green, new Vector2(1f, 1f), new Vector2(-220f, -220f), 210f, 40f);
+        // On the HUD layer, not the control layer: a checkpoint offers it while the controls are hidden.
+        var action = HudStyle.Round(hud.HUD.SceneObject, "ActionButton", "ACTION", Palette.Green, new Vector2(1f, 1f), new Vector2(-220f, -220f), 210f, 40f);
         action.SceneObject.SetActive(false);
         hud.ActionButton = action;
         var sitIn = HudStyle.Round(layer.SceneObject, "SitInCar", "GET IN", Palette.Sky, new Vector2(1f, 1f), new Vector2(-220f, -470f), 170f, 36f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tasktown.Content.Prefabs;
 using Tasktown.Game.Mission;
+using Tasktown.Platform.Animation;
 using Tasktown.Platform.Core;
 using Tasktown.Platform.Physics;
 using Tasktown.Platform.Rendering;
@@ -29,6 +30,12 @@ public static class PracticeChain
     public static readonly Vector3 NoCarsZone = new(0f, 0f, 5.5f);
     public const float NoCarsRadius = 6.5f;
 
+    /// The task animations this chain plays, on the player's task layer.
+    public const int TaskLayer = 5;
+    public const string PickUp = "pickup";
+    public const string Wave = "wave";
+    public const string SitDown = "sit";
+
     public static readonly string[] Lines =
     {
         "Morning! Where is your school bag?",
@@ -45,6 +52,7 @@ public static class PracticeChain
     public static void Build(Scene scene, SceneObject root, LevelRig rig)
     {
         KeepActionButtonPressable(rig.Hud);
+        TaskAnimations(rig.LevelManager.playeraforanim);
         var dialogue = CheckpointDialoguePanel.Build(scene, rig.Hud);
         var mia = dialogue.Speaker("Mia", Palette.Coral);
         var you = dialogue.Speaker("You", Palette.Sky);
@@ -83,7 +91,7 @@ public static class PracticeChain
         c.ObjectiveName = "bag";
         c.PostionToCheckpoint = true;
         c.RotationToCheckpoint = true;
-        c.ActionAnimationName = "pickup";
+        c.ActionAnimationName = PickUp;
         c.ActionDelay = 0.8f;
         c.ObjectiveCompletionDelay = 2.4f; // after both snaps (0.7 s) and the action delay
         c.BeforeActionObject = bag;
@@ -124,8 +132,8 @@ public static class PracticeChain
         c = Add(scene, chain, Names[9], BusStopSpot, Color.Cyan, CheckpointShape.None);
         c.checkPointType = CheckPoint.animation;
         c.AutoAction = true;
-        c.animationname = "wave";
-        c.layerno = 5;
+        c.animationname = Wave;
+        c.layerno = TaskLayer;
         c.timebeforeanim = 0;
         c.timeafteranim = 1;
 
@@ -133,7 +141,7 @@ public static class PracticeChain
         c.checkPointType = CheckPoint.ObjectiveTask;
         c.objectiveTaskType = ObjectiveTaskType.OnlyAnimation;
         c.ObjectiveName = "bus";
-        c.ActionAnimationName = "sit";
+        c.ActionAnimationName = SitDown;
         c.ObjectiveCompletionDelay = 1.2f;
         c.RotationToCheckpoint = true;
 
@@ -246,6 +254,17 @@ public static class PracticeChain
         template.SetActive(false);
         template.AddComponent<ParticleSystem>().ApplyPreset(ParticlePreset.Confetti);
         return template;
+    }
+
+    /// Adds the chain's task animations to the player's controller, on its task layer, when the controller
+    /// has that layer and is not in use yet.
+    static void TaskAnimations(SceneObject playerModel)
+    {
+        var def = playerModel.GetComponent<AnimationController>()?.Definition;
+        if (def == null || def.IsSealed || def.Layers.Count <= TaskLayer) return;
+        var layer = def.Layers[TaskLayer];
+        foreach (var (state, clip) in new[] { (PickUp, HumanoidClips.Pickup), (Wave, HumanoidClips.Wave), (SitDown, HumanoidClips.Sit) })
+            if (layer.FindState(state) == null) HumanoidController.AddActionState(def, state, HumanoidClips.Get(clip), TaskLayer);
     }
 
     /// The action button stays on screen while a checkpoint has hidden the controls, so it must not sit on
