@@ -42,7 +42,8 @@ public static class Campus
         var k = b.Kit;
         Lighting.Add(b, Look.Afternoon);
         var lamps = b.Empty("Street lamps", Vector3.Zero);
-        using (b.Chunk("Ground")) b.Ground(Extent.Grow(6f), k.Grass, HomePlot.Area);
+        using (b.Chunk("Ground"))
+        using (b.Tagged(SurfaceTags.Concrete)) b.Ground(Extent.Grow(6f), k.Grass, HomePlot.Area);
         Enclosure.Perimeter(b, Extent);
         Neighbourhood.Streets(b, 45f, 56f, lamps, lampsOn: false);
         Neighbourhood.Houses(b, litWindows: false, eastSide: false);

@@ -6,7 +6,7 @@ namespace Tasktown.Content.Sets;
 
 /// Level 20's own set: a walled graveyard at night: rows of gravestones on soil, an iron gate in the south wall,
 /// a small chapel, yew trees, lanterns (unlit; a level lights them through "Lanterns") and the grave markers a
-/// zombie spawner draws from ("Graves"). Gravestones are tagged "Concrete", the soil "Dirt", the gate "Metal".
+/// zombie spawner draws from ("Graves"). Gravestones and walls are tagged "Concrete", the soil "Dirt", the gate "Metal".
 public static class Graveyard
 {
     public static readonly Rect Walled = new(-30f, 0f, 30f, 50f);
@@ -21,10 +21,10 @@ public static class Graveyard
         var w = Walled;
         using (b.Chunk("Ground and walls"))
         {
-            using (b.Tagged("Dirt")) b.Ground(new Rect(-40f, -14f, 40f, 58f), k.Soil);
+            using (b.Tagged(SurfaceTags.Dirt)) b.Ground(new Rect(-40f, -14f, 40f, 58f), k.Soil);
             b.Surface(new Rect(-1.8f, -14f, 1.8f, 40f), k.Gravel, 0.02f);
             b.Surface(new Rect(-26f, 21f, 26f, 24f), k.Gravel, 0.02f);
-            using (b.Tagged("Concrete"))
+            using (b.Tagged(SurfaceTags.Concrete))
             {
                 b.Block(new(w.X0 - 0.6f, 0, w.Z1), new(w.X1 + 0.6f, 2.6f, w.Z1 + 0.6f), k.Stone);
                 b.Block(new(w.X0 - 0.6f, 0, w.Z0), new(w.X0, 2.6f, w.Z1), k.Stone);
@@ -36,7 +36,7 @@ public static class Graveyard
                 b.Block(new(5.4f, 0, -14f), new(6f, 2.6f, w.Z0 - 0.6f), k.Stone);
             }
             b.Hedge(new(-6f, -13.6f), new(6f, -13.6f), 2.4f);
-            using (b.Tagged("Metal"))
+            using (b.Tagged(SurfaceTags.Metal))
             {
                 b.Block(new(-2.3f, 0, -0.4f), new(-2f, 3.2f, 0.1f), k.DarkMetal);
                 b.Block(new(2f, 0, -0.4f), new(2.3f, 3.2f, 0.1f), k.DarkMetal);
@@ -48,7 +48,7 @@ public static class Graveyard
         {
             var graves = b.Empty("Graves", Vector3.Zero);
             int n = 0;
-            using (b.Tagged("Concrete"))
+            using (b.Tagged(SurfaceTags.Concrete))
                 for (float z = 6f; z < 38f; z += 5f)
                     for (float x = -24f; x <= 24f; x += 4f)
                     {

@@ -17,7 +17,7 @@ public static class HomePlot
     public static void Build(SetBuilder b, FenceStyle fence, Rect[] footprints, float? driveZ0 = null, float? driveZ1 = null)
     {
         var k = b.Kit;
-        b.Ground(Area, k.Grass, footprints);
+        using (b.Tagged(SurfaceTags.Dirt)) b.Ground(Area, k.Grass, footprints);
         var a = Area;
         b.Fence(new(a.X0, a.Z0), new(a.X1, a.Z0), fence, Opening.Gate(-a.X0, FrontGateHalfWidth * 2, 2f));
         b.Fence(new(a.X0, a.Z1), new(a.X1, a.Z1), fence);

@@ -16,6 +16,7 @@ public static class StreetProps
     public static SceneObject StreetLamp(this SetBuilder b, Vector2 at, float yaw, bool on, SceneObject? parent = null, float height = 5f)
     {
         var k = b.Kit;
+        using var tag = b.Tagged(SurfaceTags.Metal);
         using (b.At(new Vector3(at.X, 0, at.Y), yaw))
         {
             b.Shape(Post, new Vector3(0, height / 2, 0), new Vector3(0.16f, height, 0.16f), k.LampPost);
@@ -65,6 +66,7 @@ public static class StreetProps
         var k = b.Kit;
         float h = style switch { FenceStyle.Iron => 1.8f, FenceStyle.GardenWall => 1.1f, FenceStyle.Tall => 2.4f, _ => 1.0f };
         var mat = style switch { FenceStyle.Iron => k.DarkMetal, FenceStyle.GardenWall => k.RedBrick, FenceStyle.Tall => k.Wood, _ => k.Trim };
+        using var tag = b.Tagged(style == FenceStyle.GardenWall ? SurfaceTags.Concrete : SurfaceTags.Metal);
         using (b.At(new Vector3(from.X, 0, from.Y), yaw))
         {
             float cursor = 0;
@@ -104,6 +106,7 @@ public static class StreetProps
     /// A litter bin; solid.
     public static void Bin(this SetBuilder b, Vector2 at, Material? m = null)
     {
+        using var tag = b.Tagged(SurfaceTags.Metal);
         b.Shape(Post, new Vector3(at.X, 0.45f, at.Y), new Vector3(0.55f, 0.9f, 0.55f), m ?? b.Kit.Green);
         b.Solid(new Vector3(at.X, 0.45f, at.Y), new Vector3(0.5f, 0.9f, 0.5f));
     }
@@ -111,6 +114,7 @@ public static class StreetProps
     /// A wheelie bin; solid.
     public static void WheelieBin(this SetBuilder b, Vector2 at, float yaw, Material m)
     {
+        using var tag = b.Tagged(SurfaceTags.Metal);
         using (b.At(new Vector3(at.X, 0, at.Y), yaw))
         {
             b.Block(new(-0.3f, 0.05f, -0.35f), new(0.3f, 1.05f, 0.35f), m);
@@ -121,6 +125,7 @@ public static class StreetProps
     /// A bollard; solid.
     public static void Bollard(this SetBuilder b, Vector2 at)
     {
+        using var tag = b.Tagged(SurfaceTags.Metal);
         b.Shape(Post, new Vector3(at.X, 0.45f, at.Y), new Vector3(0.22f, 0.9f, 0.22f), b.Kit.DarkMetal);
         b.Solid(new Vector3(at.X, 0.45f, at.Y), new Vector3(0.22f, 0.9f, 0.22f));
     }

@@ -46,6 +46,7 @@ public static class Streets
     /// A raised pavement over `r` with its kerb; solid (a walker steps up, a car bumps up).
     public static void Pavement(this SetBuilder b, Rect r, Material? m = null)
     {
+        using var tag = b.Tagged(SurfaceTags.Concrete);
         var mat = m ?? b.Kit.Pavement;
         b.Box(new Vector3(r.Centre.X, KerbHeight / 2, r.Centre.Y), new Vector3(r.Width, KerbHeight, r.Depth), mat, shadows: false);
     }

@@ -56,6 +56,7 @@ public static class TownPlan
         float east = night ? 95f : DepotGate.X;
         var extent = night ? Extent with { X1 = 100f, Z1 = 110f } : Extent;
         using (b.Chunk("Ground"))
+        using (b.Tagged(SurfaceTags.Concrete))
         {
             if (night) b.Ground(extent.Grow(6f), k.Grass, HomePlot.Area);
             else b.Ground(extent.Grow(6f), k.Grass, HomePlot.Area, River);

@@ -15,6 +15,7 @@ public static class Vehicles
     {
         var k = b.Kit;
         var body = k.CarPaints[((paint % k.CarPaints.Length) + k.CarPaints.Length) % k.CarPaints.Length];
+        using (b.Tagged(SurfaceTags.Metal))
         using (b.At(new Vector3(at.X, 0, at.Y), yaw))
         {
             b.Block(new(-0.85f, 0.3f, -2.1f), new(0.85f, 1.0f, 2.1f), body, solid: false);
@@ -34,6 +35,7 @@ public static class Vehicles
     public static void Bus(this SetBuilder b, Vector2 at, float yaw)
     {
         var k = b.Kit;
+        using (b.Tagged(SurfaceTags.Metal))
         using (b.At(new Vector3(at.X, 0, at.Y), yaw))
         {
             b.Block(new(-1.25f, 0.45f, -5.5f), new(1.25f, 3.1f, 5.5f), k.Yellow, solid: false);
@@ -52,6 +54,7 @@ public static class Vehicles
     {
         var k = b.Kit;
         var body = k.CarPaints[((paint % k.CarPaints.Length) + k.CarPaints.Length) % k.CarPaints.Length];
+        using (b.Tagged(SurfaceTags.Metal))
         using (b.At(new Vector3(at.X, 0, at.Y), yaw))
         {
             b.Block(new(-1.05f, 0.45f, -3f), new(1.05f, 2.8f, 1.4f), k.White, solid: false);

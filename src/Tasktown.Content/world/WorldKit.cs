@@ -205,9 +205,6 @@ public sealed class WorldKit
     /// Metres per repeat of the material's texture on the sets' boxes (1 for untextured looks).
     public float TileOf(Material m) => tiles.TryGetValue(m, out var t) ? t : 1f;
 
-    /// A material of one flat colour for a piece of its own (a sign board, a behaviour's own surface).
-    public static Material Plain(Color color, string name) => new(color, name);
-
     Material Tiled(Material m, float metres)
     {
         tiles[m] = metres;

@@ -88,6 +88,19 @@ public class MainSceneTests
         }
     }
 
+    [Theory]
+    [InlineData(8, 0f, -22f, "Concrete")]     // the street in front of the house
+    [InlineData(8, -14f, -19.8f, "Metal")]    // a car parked at its kerb
+    [InlineData(8, -20f, 5f, "Dirt")]         // the garden
+    [InlineData(20, -24f, 6f, "Concrete")]    // a gravestone
+    [InlineData(20, -10f, 44f, "Dirt")]       // graveyard soil
+    public void Zombie_levels_tell_bullets_what_they_hit(int level, float x, float z, string surface)
+    {
+        using var run = MainSceneRun.Open(level);
+        Assert.True(run.FloorBelow(level, new Vector3(x, 10f, z), 20f, out var hit));
+        Assert.Equal(surface, hit.SceneObject.Tag);
+    }
+
     [Fact]
     public void Main_Scene_loads_asynchronously_over_many_slices_of_rising_progress()
     {
