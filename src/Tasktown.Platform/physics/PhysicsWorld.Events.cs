@@ -125,18 +125,7 @@ public sealed partial class PhysicsWorld
             ref var cd = ref contacts[i];
             if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
             if (!byShape.TryGetValue(cd.Key.Key1, out var c1) || !byShape.TryGetValue(cd.Key.Key2, out var c2)) continue;
-            var key = KeyOf(c1, c2);
-            if (!contactIndex.TryGetValue(key, out var pair))
-            {
-                pair = contactPool.Count > 0 ? contactPool.Pop() : new ContactPair();
-                pair.A = c1.Id < c2.Id ? c1 : c2;
-                pair.B = c1.Id < c2.Id ? c2 : c1;
-                pair.Key = key;
-                pair.IsNew = true;
-                pair.Done = false;
-                contactIndex[key] = pair;
-                newContactPairs.Add(pair);
-            }
+            var pair = PairOf(c1, c2);
             pair.Stamp = stamp;
             Fill(pair, ref cd, c1);
         }
@@ -144,6 +133,36 @@ public sealed partial class PhysicsWorld
         newContactPairs.Sort(static (x, y) => x.Key.CompareTo(y.Key));
         contactPairs.AddRange(newContactPairs);
         newContactPairs.Clear();
+    }
+
+    /// Jitter makes a contact at the start of its step and may break it again before the step ends (a
+    /// glancing or bouncing hit), leaving nothing for the scan after it; the contact is taken down as it is
+    /// made, so the pair begins this step and ends the next.
+    void ContactMade(Arbiter arbiter)
+    {
+        ref var cd = ref arbiter.Handle.Data;
+        if ((cd.UsageMask & ContactData.MaskContactAll) == 0) return;
+        if (!byShape.TryGetValue(cd.Key.Key1, out var c1) || !byShape.TryGetValue(cd.Key.Key2, out var c2)) return;
+        var pair = PairOf(c1, c2);
+        if (pair.Stamp == stamp) return; // heard already from the other body
+        pair.Stamp = stamp;
+        Fill(pair, ref cd, c1);
+    }
+
+    ContactPair PairOf(Collider c1, Collider c2)
+    {
+        var key = KeyOf(c1, c2);
+        if (contactIndex.TryGetValue(key, out var pair)) return pair;
+        pair = contactPool.Count > 0 ? contactPool.Pop() : new ContactPair();
+        pair.A = c1.Id < c2.Id ? c1 : c2;
+        pair.B = c1.Id < c2.Id ? c2 : c1;
+        pair.Key = key;
+        pair.IsNew = true;
+        pair.Done = false;
+        pair.Stamp = 0;
+        contactIndex[key] = pair;
+        newContactPairs.Add(pair);
+        return pair;
     }
 
     /// Copies the contact into both sides' views now: a callback may remove a body (and its contact data).

@@ -60,6 +60,7 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly List<ContactPair> contactPairs = new();
     readonly List<ContactPair> newContactPairs = new();
     readonly Dictionary<(long, long), ContactPair> contactIndex = new();
+    readonly Action<Jitter2.Dynamics.Arbiter> contactMade;
     readonly Stack<ContactPair> contactPool = new();
 
     int stamp;
@@ -86,6 +87,7 @@ public sealed partial class PhysicsWorld : IDisposable
         World = world;
         Scene = scene;
         shared = PhysicsShared.Of(world);
+        contactMade = ContactMade;
         rayPre = p => p is IColliderShape s && Accepts(s.Collider);
         rayPost = r => r.Lambda > 0f || r.Normal.LengthSquared() > 0f; // an origin inside a shape is not a hit
         sweepPre = p => p is IColliderShape s && Accepts(s.Collider);
@@ -304,6 +306,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var t = rb.Transform;
         var jb = jw!.CreateRigidBody();
         jb.Tag = rb;
+        jb.BeginCollide += contactMade;
         jb.Position = J(t.Position);
         jb.Orientation = J(t.Rotation);
         rb.JBody = jb;
@@ -421,6 +424,7 @@ public sealed partial class PhysicsWorld : IDisposable
         carrier.MotionType = MotionType.Kinematic;
         carrier.AffectedByGravity = false;
         carrier.Tag = m;
+        carrier.BeginCollide += contactMade;
         var shape = MoverShape(m, scale);
         try
         {

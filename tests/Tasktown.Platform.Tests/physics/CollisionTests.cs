@@ -167,6 +167,48 @@ public class CollisionTests
         Assert.NotNull(wall);
     }
 
+    [Theory]
+    [InlineData(300f, 2.03f)]   // clips the wall's edge and flies on
+    [InlineData(300f, -2.04f)]
+    [InlineData(60f, 2.02f)]
+    [InlineData(300f, 0f)]      // straight on
+    public void A_fast_bullet_that_touches_a_wall_only_inside_one_step_still_begins_and_ends_a_contact(float speed, float z)
+    {
+        using var s = new PhysicsScene();
+        s.Listen(s.StaticBox("Wall", new Vector3(10, 0, 0), new Vector3(0.1f, 4, 4)));
+        var bullet = s.DynamicSphere("Bullet", new Vector3(0, 0, z), radius: 0.05f);
+        var seen = s.Listen(bullet.SceneObject);
+        bullet.UseGravity = false;
+        bullet.ContinuousCollision = true;
+        bullet.Velocity = new Vector3(speed, 0, 0);
+        s.Steps(30);
+        Assert.Equal(new[] { "Wall:Begin Bullet", "Bullet:Begin Wall" }, s.Journal.GetRange(0, 2));
+        Assert.True(seen.lastContactCount >= 1);
+        // The bullet meets the wall moving at its own speed.
+        Assert.Equal(-speed, seen.lastRelativeVelocity.X, speed * 0.05f);
+    }
+
+    [Fact]
+    public void A_glancing_contact_ends_the_step_after_it_began()
+    {
+        using var s = new PhysicsScene();
+        s.Listen(s.StaticBox("Wall", new Vector3(10, 0, 0), new Vector3(0.1f, 4, 4)));
+        var bullet = s.DynamicSphere("Bullet", new Vector3(0, 0, 2.03f), radius: 0.05f);
+        bullet.UseGravity = false;
+        bullet.ContinuousCollision = true;
+        bullet.Velocity = new Vector3(300f, 0, 0);
+        int begun = -1, ended = -1;
+        for (int i = 0; i < 30; i++)
+        {
+            s.Steps();
+            if (begun < 0 && s.Journal.Contains("Wall:Begin Bullet")) begun = i;
+            if (ended < 0 && s.Journal.Contains("Wall:End Bullet")) ended = i;
+        }
+        Assert.True(begun >= 0, "no begin");
+        Assert.Equal(begun + 1, ended);
+        Assert.True(bullet.Transform.Position.X > 10.5f, $"the bullet stopped at {bullet.Transform.Position}");
+    }
+
     [Fact]
     public void Contact_callbacks_are_isolated_like_every_other_callback()
     {
