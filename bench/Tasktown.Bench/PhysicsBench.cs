@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tasktown.Platform.Core;
@@ -7,23 +8,31 @@ namespace Tasktown.Bench;
 
 /// One physics step of a level-sized scene: 2 000 static floor tiles, 300 dynamic crates dropped in a
 /// lattice onto them, and 50 trigger volumes (a dozen with crates inside), each trigger and crate with a
-/// listening behaviour. Sleeping = true is the usual case (the crates have settled and sleep); false keeps
-/// all 300 awake, the worst case. The scene is stepped 400 times before measuring, so it is at rest.
+/// listening behaviour. Settled is the usual case (the crates have come to rest and sleep); Awake wakes all
+/// 300 every step, the worst case (bodies asleep or not, the statics stay out of Jitter's active set, as in
+/// the game). MultiThreaded is how the desktop steps; headless runs use one thread. The scene is stepped 400
+/// times before measuring, so it is at rest.
 [MemoryDiagnoser]
 public class PhysicsBench
 {
     World world = null!;
     PhysicsWorld physics = null!;
 
-    [Params(true, false)]
-    public bool Sleeping { get; set; }
+    public enum Crates { Settled, Awake }
+
+    [Params(Crates.Settled, Crates.Awake)]
+    public Crates State { get; set; }
+
+    [Params(false, true)]
+    public bool MultiThreaded { get; set; }
+
+    readonly List<RigidBody> crates = new();
 
     [GlobalSetup]
     public void Setup()
     {
-        world = new World();
+        world = new World(new WorldOptions { MultiThreadedPhysics = MultiThreaded });
         physics = world.Physics;
-        physics.AllowSleeping = Sleeping;
         for (int x = 0; x < 50; x++)
             for (int z = 0; z < 40; z++)
             {
@@ -50,7 +59,7 @@ public class PhysicsBench
                     crate.SetActive(false);
                     crate.Transform.Position = new Vector3(x * 1.2f - 6f, 1f + y * 1.5f, z * 1.2f - 6f);
                     crate.AddComponent<BoxCollider>();
-                    crate.AddComponent<RigidBody>();
+                    crates.Add(crate.AddComponent<RigidBody>());
                     crate.AddComponent<Counter>();
                     crate.SetActive(true);
                 }
@@ -63,6 +72,8 @@ public class PhysicsBench
     [Benchmark]
     public void Step()
     {
+        if (State == Crates.Awake)
+            for (int i = 0; i < crates.Count; i++) crates[i].WakeUp();
         physics.Step(Clock.PhysicsStep);
         physics.DispatchEvents();
     }

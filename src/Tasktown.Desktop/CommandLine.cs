@@ -52,7 +52,7 @@ static class CommandLine
 
     static readonly Option<int?> benchFrames = new("--bench-frames")
     {
-        Description = "Measure frame cost over N frames against a bare drawing loop, print the report and quit",
+        Description = "Measure frame cost over N frames against a bare drawing loop (with --scene: of that scene), print the report and quit",
         HelpName = "N",
     };
 

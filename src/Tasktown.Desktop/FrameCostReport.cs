@@ -31,6 +31,7 @@ static unsafe class FrameCostReport
             Console.Error.WriteLine(Window.NoDisplayMessage);
             return 1;
         }
+        if (options.Scene != null) return RunScene(options, frames);
         var host = new DesktopHost();
         var world = new World(new WorldOptions { Host = host });
         host.AttachLog(world.Log);
@@ -67,6 +68,113 @@ static unsafe class FrameCostReport
         {
             CloseWindow();
         }
+    }
+
+    /// `--bench-frames N --scene S [--level L]`: a game scene as the player sees it (progress in memory, no
+    /// sound), from the first frame after its load plus the warm-up: frame times, allocation, and what was drawn.
+    static int RunScene(DesktopOptions options, int frames)
+    {
+        var host = new DesktopHost();
+        var world = new World(new WorldOptions { Host = host, MultiThreadedPhysics = true });
+        host.AttachLog(world.Log);
+        Catalogue.Register(world);
+        if (!world.Scenes.Has(options.Scene!))
+        {
+            Console.Error.WriteLine($"tasktown: there is no scene '{options.Scene}'. Scenes: {string.Join(", ", world.Scenes.Names)}");
+            return CommandLine.ParseErrorExit;
+        }
+        if (!Window.Open(options.Width, options.Height, fullscreen: false, fixedStep: true))
+        {
+            Console.Error.WriteLine(Window.NoDisplayMessage);
+            return 1;
+        }
+        host.WindowOpen = true;
+        try
+        {
+            using var session = new Session(world, host, new DesktopOptions { Mute = true, Frames = frames });
+            if (options.Level is int level) world.Store.SetInt(Tasktown.Game.Progress.ProgressKeys.Level, level);
+            world.Scenes.LoadNow(options.Scene!);
+            int warm = Math.Min(150, Math.Max(1, frames / 2));
+            var times = new double[frames];
+            var bytes = new long[frames];
+            var meshes = new int[frames];
+            var vertices = new int[frames];
+            var casterVertices = new int[frames];
+            var cameras = new int[frames];
+            var clock = new Stopwatch();
+            for (int i = 0; i < warm + frames; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                clock.Restart();
+                BeginDrawing();
+                world.Tick(Session.FixedFrameSeconds);
+                EndDrawing();
+                clock.Stop();
+                long after = GC.GetAllocatedBytesForCurrentThread();
+                if (i < warm) continue;
+                int k = i - warm;
+                times[k] = clock.Elapsed.TotalMilliseconds;
+                bytes[k] = after - before;
+                meshes[k] = session.Renderer.DrawnMeshes;
+                vertices[k] = session.Renderer.DrawnVertices;
+                casterVertices[k] = session.Renderer.ShadowVertices;
+                cameras[k] = session.Renderer.DrawnCameras;
+            }
+            var result = Summarise(times, bytes, frames);
+            Console.WriteLine($"Frame cost of '{options.Scene}'{(options.Level is int l ? $" at level {l}" : "")} over {frames} frames " +
+                $"({warm} warm-up frames not counted), {GetRenderWidth()}x{GetRenderHeight()}");
+            Console.WriteLine($"  median {result.Median:F2} ms, p95 {result.P95:F2} ms, {result.BytesPerFrame:F0} bytes allocated per frame (most in one frame: {result.MaxBytes})");
+            Console.WriteLine($"  drawn per frame (median): {Median(cameras)} cameras, {Median(meshes)} meshes, {Median(vertices)} vertices; " +
+                $"shadow map {Median(casterVertices)} vertices");
+            PrintHeaviest(world);
+            return 0;
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    /// What the main camera sees, by object name, heaviest first: where to look when a place draws slowly.
+    static void PrintHeaviest(World world)
+    {
+        var scene = RenderScene.Of(world);
+        var camera = scene.MainCamera;
+        if (camera == null) return;
+        var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix);
+        var byName = new Dictionary<string, (int Meshes, int Vertices, int Casters)>();
+        foreach (var r in scene.Renderers)
+        {
+            if (!r.IsActiveAndEnabled || r.Mesh == null || r.Material == null) continue;
+            var m = r.Transform.LocalToWorldMatrix;
+            var s = r.Transform.LossyScale;
+            float radius = r.Mesh.BoundsRadius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            if (!frustum.Intersects(Vector3.Transform(r.Mesh.BoundsCenter, m), radius)) continue;
+            string name = r.SceneObject.Name.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9', ' ');
+            byName.TryGetValue(name, out var e);
+            byName[name] = (e.Meshes + 1, e.Vertices + r.Mesh.VertexCount, e.Casters + (r.CastShadows ? 1 : 0));
+        }
+        var rows = new List<KeyValuePair<string, (int Meshes, int Vertices, int Casters)>>(byName);
+        rows.Sort((a, b) => b.Value.Vertices.CompareTo(a.Value.Vertices));
+        Console.Write("  heaviest in the main camera's view:");
+        for (int i = 0; i < Math.Min(10, rows.Count); i++)
+            Console.Write($" {rows[i].Key} {rows[i].Value.Meshes}x/{rows[i].Value.Vertices}v{(rows[i].Value.Casters > 0 ? "/s" : "")};");
+        Console.WriteLine();
+    }
+
+    static int Median(int[] values)
+    {
+        var sorted = (int[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+
+    static Result Summarise(double[] times, long[] bytes, int frames)
+    {
+        var both = new double[2, frames];
+        var b = new long[2, frames];
+        for (int i = 0; i < frames; i++) { both[0, i] = times[i]; b[0, i] = bytes[i]; }
+        return Summarise(both, b, 0, frames);
     }
 
     readonly record struct Result(double Median, double P95, double BytesPerFrame, long MaxBytes);

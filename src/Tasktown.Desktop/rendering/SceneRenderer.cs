@@ -61,8 +61,11 @@ sealed unsafe class SceneRenderer : IDisposable
         SetShaderValue(lit, u.Tiling, Vector2.One, ShaderUniformDataType.Vec2);
     }
 
-    /// Meshes drawn in the last frame (all cameras), and of them, shadow casters.
+    /// Meshes drawn in the last frame (all cameras) and their vertices; shadow casters and theirs; cameras drawn.
     public int DrawnMeshes { get; private set; }
+    public int DrawnVertices { get; private set; }
+    public int ShadowVertices { get; private set; }
+    public int DrawnCameras { get; private set; }
     public int ShadowCasters { get; private set; }
     public bool ShadowsReady => shadow.Ready;
 
@@ -72,7 +75,10 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         var scene = RenderScene.Of(world);
         DrawnMeshes = 0;
+        DrawnVertices = 0;
         ShadowCasters = 0;
+        ShadowVertices = 0;
+        DrawnCameras = 0;
         int cameras = SortCameras(scene);
         if (cameras == 0)
         {
@@ -96,7 +102,7 @@ sealed unsafe class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
 
-        for (int i = 0; i < cameras; i++)
+        for (int i = ViewCulling.FirstSeen(order, cameras); i < cameras; i++)
         {
             var camera = order[i];
             var drunk = DrunkEffect.Of(camera);
@@ -217,6 +223,7 @@ sealed unsafe class SceneRenderer : IDisposable
             DrawMesh(cache.Mesh(mesh), depthMaterial, RaylibSpace.Model(m));
             if (mirrored) Rlgl.SetCullFace(CullBack);
             ShadowCasters++;
+            ShadowVertices += mesh.VertexCount;
         }
         shadow.End();
     }
@@ -225,6 +232,7 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         var vp = camera.Viewport.Clamped();
         if (vp.IsEmpty) return;
+        DrawnCameras++;
         int px = (int)MathF.Round(vp.X * rw), py = (int)MathF.Round(vp.Y * rh);
         int pw = Math.Max(1, (int)MathF.Round(vp.Width * rw)), ph = Math.Max(1, (int)MathF.Round(vp.Height * rh));
         camera.Aspect = (float)pw / ph;
@@ -247,7 +255,7 @@ sealed unsafe class SceneRenderer : IDisposable
         if (drunk != null) camera.FieldOfView = fov * 1.3f;
         var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix);
         camera.FieldOfView = fov;
-        Collect(scene, camera, frustum, eye);
+        Collect(scene, camera, frustum, eye, ph);
         Array.Sort(opaque, 0, opaqueCount);
         DrawList(opaque, opaqueCount);
         if (transparentCount > 0)
@@ -334,8 +342,9 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    void Collect(RenderScene scene, Camera camera, Frustum frustum, Vector3 eye)
+    void Collect(RenderScene scene, Camera camera, Frustum frustum, Vector3 eye, int viewportHeight)
     {
+        var small = new ViewCulling(camera, viewportHeight);
         opaqueCount = 0;
         transparentCount = 0;
         var list = scene.Renderers;
@@ -348,7 +357,9 @@ sealed unsafe class SceneRenderer : IDisposable
             if (mat == null || mesh == null || !camera.DrawsLayer(r.SceneObject.Layer)) continue;
             var m = r.Transform.LocalToWorldMatrix;
             var centre = Vector3.Transform(mesh.BoundsCenter, m);
-            if (!frustum.Intersects(centre, mesh.BoundsRadius * MaxScale(m))) continue;
+            float radius = mesh.BoundsRadius * MaxScale(m);
+            if (!frustum.Intersects(centre, radius)) continue;
+            if (small.TooSmall(centre, radius)) continue;
 
             DrawItem item;
             item.Renderer = r;
@@ -384,6 +395,7 @@ sealed unsafe class SceneRenderer : IDisposable
             }
             if (items[i].Mirrored) Rlgl.SetCullFace(CullFront);
             DrawMesh(cache.Mesh(r.Mesh), litMaterial, items[i].Model);
+            DrawnVertices += r.Mesh.VertexCount;
             if (items[i].Mirrored) Rlgl.SetCullFace(CullBack);
             items[i].Renderer = null!; // the item array must not keep removed renderers alive
         }

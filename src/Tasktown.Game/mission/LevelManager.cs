@@ -60,6 +60,10 @@ public sealed class LevelManager : Behaviour
     // The time label is rebuilt only when the shown minute or second changes (no string per frame).
     string timeLabel = "";
     int labelMinute = int.MinValue, labelSeconds = int.MinValue;
+    string[] timeLabels = Array.Empty<string>();
+    const int MaxPreparedSeconds = 3600;
+
+    static string TimeLabel(int minute, int seconds) => " 0" + minute + (seconds < 10 ? " : 0" : " : ") + seconds;
 
     protected override void BeforeFirstFrame()
     {
@@ -92,7 +96,8 @@ public sealed class LevelManager : Behaviour
         {
             labelMinute = minute;
             labelSeconds = Seconds;
-            timeLabel = " 0" + minute + (Seconds < 10 ? " : 0" : " : ") + Seconds;
+            int whole = (int)ObjectiveTimer;
+            timeLabel = whole >= 0 && whole < timeLabels.Length ? timeLabels[whole] : TimeLabel(minute, Seconds);
         }
         hudPopupManager.TimeText.Text = timeLabel;
         if (ObjectiveTimer <= 0f)
@@ -205,6 +210,10 @@ public sealed class LevelManager : Behaviour
     /// Writes the first time label, unpadded ("1 : 5" for 65.3 s); the first timer frame replaces it.
     public void ResetTimer()
     {
+        // The countdown's labels are made now, so the frames that show them make none.
+        int whole = Math.Clamp((int)ObjectiveTimer, 0, MaxPreparedSeconds);
+        if (timeLabels.Length <= whole) timeLabels = new string[whole + 1];
+        for (int t = 0; t <= whole; t++) timeLabels[t] ??= TimeLabel(t / 60 % 60, t % 60);
         minute = (int)(ObjectiveTimer / 60f) % 60;
         Seconds = (int)ObjectiveTimer % 60;
         hudPopupManager.TimeText.Text = minute + " : " + Seconds;

@@ -27,6 +27,9 @@ public sealed class MinimapNavigation : Behaviour
     public bool RotateWithPlayer = true;
     public int Priority = 50;
     public Color Background = Color.FromBytes(120, 170, 100);
+    /// The map leaves out what would show smaller than this many pixels across (furniture, bins, signs):
+    /// it reads better and costs far less. Markers are made large enough to stay.
+    public float SmallestFeaturePixels = 5f;
 
     bool madeCamera;
     System.Action? place;
@@ -82,6 +85,7 @@ public sealed class MinimapNavigation : Behaviour
         cam.Clear = CameraClear.SolidColor;
         cam.ClearColor = Background;
         cam.CullingMask = ~0;
+        cam.MinScreenSize = SmallestFeaturePixels;
         bool visible = ShowsFrame(out var viewport);
         cam.Viewport = viewport;
         cam.Enabled = visible;

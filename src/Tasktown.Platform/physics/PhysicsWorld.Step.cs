@@ -17,10 +17,22 @@ public sealed partial class PhysicsWorld
         Flush();
         if (jw == null) return;
         PushTransforms(dt);
-        jw.Step(dt, World.Options.MultiThreadedPhysics);
+        jw.Step(dt, World.Options.MultiThreadedPhysics && AwakeBodies() >= ThreadedFrom);
         PullTransforms();
         DetectTriggers();
         ScanContacts();
+    }
+
+    /// Below this many awake bodies a step is cheaper on one thread than the cost of waking Jitter's workers
+    /// (measured: a settled level 155 µs on one thread, 405 µs on all; 300 awake crates 4.7 ms against 3.1 ms).
+    const int ThreadedFrom = 64;
+
+    int AwakeBodies()
+    {
+        int n = 0;
+        for (int i = 0; i < bodies.Count && n < ThreadedFrom; i++)
+            if (bodies[i].JBody!.IsActive) n++;
+        return n;
     }
 
     /// Behaviours moved transforms since the last step: their bodies follow. Queued pushes and moves apply.

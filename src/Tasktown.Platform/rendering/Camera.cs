@@ -21,6 +21,10 @@ public sealed class Camera : Behaviour
     public bool Orthographic;
     /// Half the height of an orthographic view, in metres.
     public float OrthographicSize = 10f;
+    /// Meshes whose bounds would cover fewer pixels across than this are not drawn: the cost of a mesh on
+    /// the CPU rasteriser is its vertices, whatever its size on screen. A map camera raises it to draw the
+    /// lie of the land without the small things in it.
+    public float MinScreenSize = 1f;
     /// Width over height of the viewport; the renderer sets it from the window every frame.
     public float Aspect = 16f / 9f;
 

@@ -42,6 +42,19 @@ public class MainSceneTests
         Assert.NotNull(scene.Sky);
     }
 
+    [Theory]
+    [InlineData(1)]   // town, cottage, timed
+    [InlineData(9)]   // night town, mansion
+    [InlineData(13)]  // an own set
+    public void A_warm_frame_of_a_level_allocates_nothing_with_its_countdown_running(int level)
+    {
+        using var run = MainSceneRun.Open(level);
+        run.T.Tick(400); // past the opening cutscene
+        // Each round spans more than a second, so the countdown's label changes in every one.
+        long bytes = Allocations.OnceWarm(() => run.T.Tick(), warmups: 30, rounds: 3, runsPerRound: 70);
+        Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void With_no_level_stored_nothing_is_switched_on_and_there_is_no_ground()
     {
