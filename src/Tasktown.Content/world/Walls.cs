@@ -66,13 +66,20 @@ public static class Walls
     public static void Floor(this SetBuilder b, float x0, float z0, float x1, float z1, Material m, float y = 0.03f, float thickness = 0.2f)
         => b.Block(new Vector3(x0, y - thickness, z0), new Vector3(x1, y, z1), m, shadows: false);
 
-    /// A ceiling at height `y`, seen from below only (the camera above a room looks through it). It hangs a
-    /// hair under `y`, so the underside of a roof or slab laid at `y` never shows through it.
+    /// A ceiling at height `y`, seen from below only (a camera flying above a room looks through it). It hangs a
+    /// hair under `y`, so the underside of a roof or slab laid at `y` never shows through it. An invisible slab
+    /// above it stops the follow camera's clearance sweep, so in a low room the camera stays under the ceiling
+    /// instead of rising through it and showing the room open to the sky.
     public static void Ceiling(this SetBuilder b, float x0, float z0, float x1, float z1, float y, Material? m = null)
     {
         float w = MathF.Abs(x1 - x0), l = MathF.Abs(z1 - z0);
-        b.Shape(SceneryMeshes.Ceiling(w, l), new Vector3((x0 + x1) * 0.5f, y - 0.02f, (z0 + z1) * 0.5f), Vector3.One, m ?? b.Kit.CeilingWhite, shadows: false);
+        var centre = new Vector3((x0 + x1) * 0.5f, y - 0.02f, (z0 + z1) * 0.5f);
+        b.Shape(SceneryMeshes.Ceiling(w, l), centre, Vector3.One, m ?? b.Kit.CeilingWhite, shadows: false);
+        b.Solid(centre + new Vector3(0f, CeilingSlab * 0.5f, 0f), new Vector3(w, CeilingSlab, l));
     }
+
+    /// Thickness of the invisible slab over a ceiling.
+    const float CeilingSlab = 0.2f;
 
     /// A door leaf on a hinge: the hinge object sits at the doorway's `hinge` end on the floor, turned so the leaf
     /// runs along its local +X across the doorway (yaw 0: towards +X; −90: towards +Z); `openDegrees` turns it
