@@ -348,12 +348,16 @@ public static class OldMansion
             var bed = b.Empty("Morgue bed", new Vector3(12.4f, y, 8f), -90f);
             b.BoxPiece("Tray", new(12.3f, y + 0.85f, 8f), new(1.6f, 0.08f, 0.8f), k.Chrome, parent: bed);
             b.BoxPiece("Legs", new(12.3f, y + 0.42f, 8f), new(1.4f, 0.8f, 0.6f), k.Metal, parent: bed);
-            b.Table(new(-1f, 8f), 0f, 2f, 0.8f, k.Metal);
-            // the chapel: pews, candles, the altar at the east end
-            for (float x = -4f; x < 9f; x += 2.2f)
+            // the furniture kit stands things on y = 0: lay the cellar's own pieces out on the cellar floor
+            using (b.At(new Vector3(0f, y, 0f)))
             {
-                b.Bench(new(x, 20f), 90f, 2f, k.DarkWood);
-                b.Bench(new(x, 22.4f), 90f, 2f, k.DarkWood);
+                b.Table(new(-1f, 8f), 0f, 2f, 0.8f, k.Metal);
+                // the chapel: pews, candles, the altar at the east end
+                for (float x = -4f; x < 9f; x += 2.2f)
+                {
+                    b.Bench(new(x, 20f), 90f, 2f, k.DarkWood);
+                    b.Bench(new(x, 22.4f), 90f, 2f, k.DarkWood);
+                }
             }
             b.Block(new(11.8f, y, 19.6f), new(12.9f, y + 1.1f, 22.4f), k.Stone);
             b.Block(new(11.7f, y + 1.1f, 19.5f), new(13f, y + 1.2f, 22.5f), k.Linen, solid: false);
@@ -362,7 +366,7 @@ public static class OldMansion
             // the fuse box on the corridor wall, by the chapel
             b.BoxPiece("Fuse box", new(FuseBox.X + 0.05f, y + 1.5f, FuseBox.Y), new(0.18f, 0.7f, 0.5f), k.DarkMetal, solid: false);
             // side room behind the boards
-            b.Shelves(new(13.5f, 15f), -90f, 3f, 2f, k.Metal, k.Linen);
+            using (b.At(new Vector3(0f, y, 0f))) b.Shelves(new(13.5f, 15f), -90f, 3f, 2f, k.Metal, k.Linen);
             b.Block(new(5f, y, 16.5f), new(7f, y + 0.5f, 17.6f), k.Linen);
         }
     }

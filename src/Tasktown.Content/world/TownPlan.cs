@@ -103,9 +103,10 @@ public static class TownPlan
         {
             var s = School;
             var c = Classroom;
-            // the school's closed wings round the classroom (which is a real room)
-            b.Block(new(s.X0, 0, s.Z0), new(c.X0, 7f, s.Z1), k.RedBrick);
-            b.Block(new(c.X0, 0, s.Z0), new(s.X1, 7f, c.Z0), k.RedBrick);
+            // the school's closed wings round the classroom (which is a real room); like the houses' roofs they cast
+            // no shadow, or the sun would never reach into the classroom and it would sit in the gloom
+            b.Block(new(s.X0, 0, s.Z0), new(c.X0, 7f, s.Z1), k.RedBrick, shadows: false);
+            b.Block(new(c.X0, 0, s.Z0), new(s.X1, 7f, c.Z0), k.RedBrick, shadows: false);
             b.Block(new(c.X0, 3.52f, c.Z0), new(s.X1, 7f, s.Z1), k.RedBrick, solid: false, shadows: false);
             b.Block(new(s.X0 - 0.2f, 7f, s.Z0 - 0.2f), new(s.X1 + 0.2f, 7.4f, s.Z1 + 0.2f), k.FlatRoof, solid: false);
             for (float x = s.X0 + 2f; x < c.X0 - 1f; x += 3.5f)

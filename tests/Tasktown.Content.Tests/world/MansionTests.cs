@@ -54,6 +54,20 @@ public class MansionTests
         Assert.Equal(OldMansion.LiftBottom.Z, falling.Transform.Position.Z, 0.3f);
     }
 
+    [Theory]
+    [InlineData(-4f, 20f)]    // a chapel pew
+    [InlineData(6.9f, 22.4f)] // the last pew
+    [InlineData(-1f, 8f)]     // the anteroom table
+    [InlineData(13.5f, 15f)]  // the side room's shelves
+    public void Cellar_furniture_stands_on_the_cellar_floor_and_not_in_the_rooms_above(float x, float z)
+    {
+        using var run = MainSceneRun.Open(NightSearch);
+        Assert.True(run.FloorBelow(NightSearch, new Vector3(x, OldMansion.CellarFloor + 2.5f, z), 3f, out var below));
+        Assert.InRange(below.Point.Y, OldMansion.CellarFloor + 0.3f, OldMansion.CellarFloor + 2.2f);
+        Assert.True(run.FloorBelow(NightSearch, new Vector3(x, 3f, z), 3.5f, out var above));
+        Assert.Equal(0f, above.Point.Y, 0.1f);
+    }
+
     /// Walks straight at a point on the floor plan in 0.25 m moves, falling when off the ground.
     static void WalkTo(CharacterMover m, Vector2 point)
     {
