@@ -18,7 +18,7 @@ public static class PoliceParkSet
     {
         var k = b.Kit;
         Lighting.Add(b, Look.Day);
-        Enclosure.Build(b, Extent, k.ParkGrass, Boundary.Hedge, 2.4f);
+        Enclosure.Build(b, Extent, k.ParkGrass, Boundary.Hedge, 2.4f, southGateX: 0f);
         using (b.Chunk("Park"))
         {
             b.Surface(new Rect(-1.5f, -4f, 1.5f, 52f), k.Gravel, 0.02f);

@@ -28,7 +28,7 @@ public static class PrankPark
         using (b.Chunk("Ground and boundary"))
         {
             b.Ground(e.Grow(6f), k.ParkGrass, Pond);
-            b.Hedge(new(e.X0, e.Z0), new(e.X1, e.Z0), 2.4f);
+            Enclosure.GatedHedge(b, new(e.X0, e.Z0), new(e.X1, e.Z0), 2.4f, -e.X0, 3f);
             b.Hedge(new(e.X0, e.Z1), new(e.X1, e.Z1), 2.4f);
             b.Hedge(new(e.X0, e.Z0), new(e.X0, e.Z1), 2.4f);
             b.Hedge(new(e.X1, e.Z0), new(e.X1, e.Z1), 2.4f);

@@ -18,7 +18,7 @@ public static class YogaPark
     {
         var k = b.Kit;
         Lighting.Add(b, Look.Morning);
-        Enclosure.Build(b, Extent, k.ParkGrass, Boundary.Hedge, 2.4f);
+        Enclosure.Build(b, Extent, k.ParkGrass, Boundary.Hedge, 2.4f, southGateX: 0f);
         using (b.Chunk("Lawn"))
         {
             b.Surface(new Rect(-1.2f, -6f, 1.2f, 15f), k.Gravel, 0.02f);
