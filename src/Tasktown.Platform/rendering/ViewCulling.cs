@@ -28,6 +28,9 @@ public readonly struct ViewCulling
             : 2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * (MathF.PI / 360f)) / h;
     }
 
+    /// The camera's view direction.
+    public Vector3 Forward => forward;
+
     /// True when a sphere at `centre` of `radius` would span fewer pixels across than the camera draws.
     public bool TooSmall(Vector3 centre, float radius)
     {
