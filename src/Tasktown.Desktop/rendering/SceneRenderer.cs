@@ -92,7 +92,7 @@ sealed unsafe class SceneRenderer : IDisposable
         SetFrameUniforms(scene, sun, sunDir, main);
 
         bool shadows = sun != null && sun.Shadows && shadow.Ready;
-        if (shadows) DrawShadowMap(scene, main, sunDir);
+        if (shadows) DrawShadowMap(scene, main, sunDir, renderHeight);
         SetShaderValue(lit, u.UseShadow, shadows ? 1 : 0, ShaderUniformDataType.Int);
         if (shadows)
         {
@@ -201,8 +201,15 @@ sealed unsafe class SceneRenderer : IDisposable
         return n;
     }
 
-    void DrawShadowMap(RenderScene scene, Camera main, Vector3 sunDir)
+    /// Casters smaller than this on the main camera's screen, in pixels, cast no shadow.
+    const float SmallestCasterPixels = 6f;
+
+    void DrawShadowMap(RenderScene scene, Camera main, Vector3 sunDir, int renderHeight)
     {
+        var small = new ViewCulling(main, Math.Max(1, (int)(main.Viewport.Clamped().Height * renderHeight)), SmallestCasterPixels);
+        var view = new Frustum(main.ViewMatrix * main.ProjectionMatrix);
+        // How far a shadow can reach: from a caster's top down to the ground near y = 0, along the sun.
+        float steep = MathF.Max(-sunDir.Y, 0.2f);
         var t = main.Transform;
         var focus = t.Position + t.Forward * (ShadowMap.Radius * 0.55f);
         shadow.Aim(focus, sunDir);
@@ -217,7 +224,11 @@ sealed unsafe class SceneRenderer : IDisposable
             var mesh = r.Mesh;
             if (mat == null || mesh == null || mat.Transparent || mat.Unlit) continue;
             var m = r.Transform.LocalToWorldMatrix;
-            if (!volume.Intersects(Vector3.Transform(mesh.BoundsCenter, m), mesh.BoundsRadius * MaxScale(m))) continue;
+            var centre = Vector3.Transform(mesh.BoundsCenter, m);
+            float radius = mesh.BoundsRadius * MaxScale(m);
+            if (!volume.Intersects(centre, radius) || small.TooSmall(centre, radius)) continue;
+            float reach = Math.Clamp((centre.Y + radius + 1f) / steep, 0f, 2f * ShadowMap.Radius);
+            if (!view.IntersectsSwept(centre, radius, sunDir, reach)) continue; // its shadow falls out of sight
             bool mirrored = Determinant3(m) < 0;
             if (mirrored) Rlgl.SetCullFace(CullFront);
             DrawMesh(cache.Mesh(mesh), depthMaterial, RaylibSpace.Model(m));
