@@ -36,19 +36,13 @@ static unsafe class FrameCostReport
         var world = new World(new WorldOptions { Host = host });
         host.AttachLog(world.Log);
         world.Scenes.Register(SceneName, Build);
-        if (!Window.Open(options.Width, options.Height, fullscreen: false, fixedStep: true))
-        {
-            Console.Error.WriteLine(Window.NoDisplayMessage);
-            return 1;
-        }
-        host.WindowOpen = true;
+        if (!OpenWindow(options, host)) return 1;
         try
         {
             using var session = new Session(world, host, new DesktopOptions { Mute = true, Frames = frames });
             session.DrawUi = null;
             world.Scenes.LoadNow(SceneName);
-            // long enough for the runtime to finish tiering up its hot methods (that allocates once, early)
-            int warm = Math.Min(150, Math.Max(1, frames / 2));
+            int warm = WarmFrames(frames);
 
             // Both loops share the window; alternating their frames exposes both to the same machine noise.
             using var bare = new BareLoop(world, session.Cache);
@@ -83,18 +77,13 @@ static unsafe class FrameCostReport
             Console.Error.WriteLine($"tasktown: there is no scene '{options.Scene}'. Scenes: {string.Join(", ", world.Scenes.Names)}");
             return CommandLine.ParseErrorExit;
         }
-        if (!Window.Open(options.Width, options.Height, fullscreen: false, fixedStep: true))
-        {
-            Console.Error.WriteLine(Window.NoDisplayMessage);
-            return 1;
-        }
-        host.WindowOpen = true;
+        if (!OpenWindow(options, host)) return 1;
         try
         {
             using var session = new Session(world, host, new DesktopOptions { Mute = true, Frames = frames });
             if (options.Level is int level) world.Store.SetInt(Tasktown.Game.Progress.ProgressKeys.Level, level);
             world.Scenes.LoadNow(options.Scene!);
-            int warm = Math.Min(150, Math.Max(1, frames / 2));
+            int warm = WarmFrames(frames);
             var times = new double[frames];
             var bytes = new long[frames];
             var meshes = new int[frames];
@@ -176,6 +165,20 @@ static unsafe class FrameCostReport
         for (int i = 0; i < frames; i++) { both[0, i] = times[i]; b[0, i] = bytes[i]; }
         return Summarise(both, b, 0, frames);
     }
+
+    static bool OpenWindow(DesktopOptions options, DesktopHost host)
+    {
+        if (!Window.Open(options.Width, options.Height, fullscreen: false, fixedStep: true))
+        {
+            Console.Error.WriteLine(Window.NoDisplayMessage);
+            return false;
+        }
+        host.WindowOpen = true;
+        return true;
+    }
+
+    /// Long enough for the runtime to finish tiering up its hot methods (that allocates once, early).
+    static int WarmFrames(int frames) => Math.Min(150, Math.Max(1, frames / 2));
 
     readonly record struct Result(double Median, double P95, double BytesPerFrame, long MaxBytes);
 

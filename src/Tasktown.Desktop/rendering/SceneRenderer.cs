@@ -13,7 +13,7 @@ using Material = Tasktown.Platform.Rendering.Material;
 namespace Tasktown.Desktop.Rendering;
 
 /// Draws a world's scene: the sun's shadow map, then every switched-on camera in priority order into its
-/// viewport — sky, opaque meshes grouped by material, transparent meshes far to near, particles. Reads the
+/// viewport — sky, opaque meshes near to far, transparent meshes far to near, particles. Reads the
 /// world's RenderScene; allocates nothing once its arrays have grown to the scene.
 sealed unsafe class SceneRenderer : IDisposable
 {
@@ -92,7 +92,7 @@ sealed unsafe class SceneRenderer : IDisposable
         SetFrameUniforms(scene, sun, sunDir, main);
 
         bool shadows = sun != null && sun.Shadows && shadow.Ready;
-        if (shadows) DrawShadowMap(scene, main, sunDir);
+        if (shadows) DrawShadowMap(scene, main, sunDir, renderHeight);
         SetShaderValue(lit, u.UseShadow, shadows ? 1 : 0, ShaderUniformDataType.Int);
         if (shadows)
         {
@@ -201,8 +201,15 @@ sealed unsafe class SceneRenderer : IDisposable
         return n;
     }
 
-    void DrawShadowMap(RenderScene scene, Camera main, Vector3 sunDir)
+    /// Casters smaller than this on the main camera's screen, in pixels, cast no shadow.
+    const float SmallestCasterPixels = 6f;
+
+    void DrawShadowMap(RenderScene scene, Camera main, Vector3 sunDir, int renderHeight)
     {
+        var small = new ViewCulling(main, Math.Max(1, (int)(main.Viewport.Clamped().Height * renderHeight)), SmallestCasterPixels);
+        var view = new Frustum(main.ViewMatrix * main.ProjectionMatrix);
+        // How far a shadow can reach: from a caster's top down to the ground near y = 0, along the sun.
+        float steep = MathF.Max(-sunDir.Y, 0.2f);
         var t = main.Transform;
         var focus = t.Position + t.Forward * (ShadowMap.Radius * 0.55f);
         shadow.Aim(focus, sunDir);
@@ -217,7 +224,11 @@ sealed unsafe class SceneRenderer : IDisposable
             var mesh = r.Mesh;
             if (mat == null || mesh == null || mat.Transparent || mat.Unlit) continue;
             var m = r.Transform.LocalToWorldMatrix;
-            if (!volume.Intersects(Vector3.Transform(mesh.BoundsCenter, m), mesh.BoundsRadius * MaxScale(m))) continue;
+            var centre = Vector3.Transform(mesh.BoundsCenter, m);
+            float radius = mesh.BoundsRadius * MaxScale(m);
+            if (!volume.Intersects(centre, radius) || small.TooSmall(centre, radius)) continue;
+            float reach = Math.Clamp((centre.Y + radius + 1f) / steep, 0f, 2f * ShadowMap.Radius);
+            if (!view.IntersectsSwept(centre, radius, sunDir, reach)) continue; // its shadow falls out of sight
             bool mirrored = Determinant3(m) < 0;
             if (mirrored) Rlgl.SetCullFace(CullFront);
             DrawMesh(cache.Mesh(mesh), depthMaterial, RaylibSpace.Model(m));
@@ -374,7 +385,10 @@ sealed unsafe class SceneRenderer : IDisposable
             }
             else
             {
-                item.SortKey = ((long)RuntimeHelpers.GetHashCode(mat) << 32) | (uint)RuntimeHelpers.GetHashCode(mesh);
+                // Near first: the rasteriser tests depth before it shades, so what is hidden behind a near
+                // mesh costs little (measured ~13% off a night-town frame against grouping by material).
+                float near = MathF.Min(MathF.Max(Vector3.Dot(centre - eye, small.Forward) - radius, 0f), 8000f);
+                item.SortKey = ((long)(near * 64f) << 24) | (uint)(RuntimeHelpers.GetHashCode(mat) & 0xFFFFFF);
                 if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
                 opaque[opaqueCount++] = item;
             }

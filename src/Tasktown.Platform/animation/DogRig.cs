@@ -41,47 +41,33 @@ public static class DogRig
     {
         if (parent == null) throw new ArgumentNullException(nameof(parent));
         look ??= new DogLook();
-        var scene = parent.Scene;
+        var rig = new RigParts(parent.Scene, dress);
 
-        SceneObject Bone(string name, SceneObject under, float x, float y, float z)
-        {
-            var o = scene.CreateObject(name, under);
-            o.Transform.LocalPosition = new Vector3(x, y, z);
-            return o;
-        }
+        var body = rig.Bone(Body, parent, 0f, BodyHeight, 0f);
+        rig.Part(body, "BodyMesh", RigShape.Box, Vector3.Zero, new Vector3(0.26f, 0.24f, 0.62f), look.Fur);
 
-        void Part(SceneObject bone, string name, RigShape shape, Vector3 centre, Vector3 size, string colour)
-        {
-            var o = scene.CreateObject(name, bone);
-            o.Transform.LocalPosition = centre;
-            dress?.Invoke(o, shape, size, colour);
-        }
+        var head = rig.Bone(Head, body, 0f, 0.14f, 0.3f);
+        rig.Part(head, "HeadMesh", RigShape.Box, new Vector3(0f, 0.08f, 0.08f), new Vector3(0.2f, 0.2f, 0.22f), look.Fur);
+        rig.Part(head, "SnoutMesh", RigShape.Box, new Vector3(0f, 0.04f, 0.24f), new Vector3(0.12f, 0.1f, 0.14f), look.Muzzle);
+        rig.Part(head, "NoseMesh", RigShape.Sphere, new Vector3(0f, 0.08f, 0.31f), new Vector3(0.05f, 0.04f, 0.04f), look.Nose);
+        rig.Part(head, "LeftEyeMesh", RigShape.Sphere, new Vector3(-0.055f, 0.13f, 0.19f), new Vector3(0.035f, 0.035f, 0.02f), look.Eyes);
+        rig.Part(head, "RightEyeMesh", RigShape.Sphere, new Vector3(0.055f, 0.13f, 0.19f), new Vector3(0.035f, 0.035f, 0.02f), look.Eyes);
+        var leftEar = rig.Bone(LeftEar, head, -0.08f, 0.18f, 0.05f);
+        rig.Part(leftEar, "LeftEarMesh", RigShape.Box, new Vector3(-0.01f, -0.05f, 0f), new Vector3(0.05f, 0.12f, 0.08f), look.Ears);
+        var rightEar = rig.Bone(RightEar, head, 0.08f, 0.18f, 0.05f);
+        rig.Part(rightEar, "RightEarMesh", RigShape.Box, new Vector3(0.01f, -0.05f, 0f), new Vector3(0.05f, 0.12f, 0.08f), look.Ears);
 
-        var body = Bone(Body, parent, 0f, BodyHeight, 0f);
-        Part(body, "BodyMesh", RigShape.Box, Vector3.Zero, new Vector3(0.26f, 0.24f, 0.62f), look.Fur);
-
-        var head = Bone(Head, body, 0f, 0.14f, 0.3f);
-        Part(head, "HeadMesh", RigShape.Box, new Vector3(0f, 0.08f, 0.08f), new Vector3(0.2f, 0.2f, 0.22f), look.Fur);
-        Part(head, "SnoutMesh", RigShape.Box, new Vector3(0f, 0.04f, 0.24f), new Vector3(0.12f, 0.1f, 0.14f), look.Muzzle);
-        Part(head, "NoseMesh", RigShape.Sphere, new Vector3(0f, 0.08f, 0.31f), new Vector3(0.05f, 0.04f, 0.04f), look.Nose);
-        Part(head, "LeftEyeMesh", RigShape.Sphere, new Vector3(-0.055f, 0.13f, 0.19f), new Vector3(0.035f, 0.035f, 0.02f), look.Eyes);
-        Part(head, "RightEyeMesh", RigShape.Sphere, new Vector3(0.055f, 0.13f, 0.19f), new Vector3(0.035f, 0.035f, 0.02f), look.Eyes);
-        var leftEar = Bone(LeftEar, head, -0.08f, 0.18f, 0.05f);
-        Part(leftEar, "LeftEarMesh", RigShape.Box, new Vector3(-0.01f, -0.05f, 0f), new Vector3(0.05f, 0.12f, 0.08f), look.Ears);
-        var rightEar = Bone(RightEar, head, 0.08f, 0.18f, 0.05f);
-        Part(rightEar, "RightEarMesh", RigShape.Box, new Vector3(0.01f, -0.05f, 0f), new Vector3(0.05f, 0.12f, 0.08f), look.Ears);
-
-        var tail = Bone(Tail, body, 0f, 0.08f, -0.31f);
+        var tail = rig.Bone(Tail, body, 0f, 0.08f, -0.31f);
         tail.Transform.LocalEulerAngles = new Vector3(TailRestPitch, 0f, 0f);
-        Part(tail, "TailMesh", RigShape.Capsule, new Vector3(0f, 0.12f, 0f), new Vector3(0.05f, 0.26f, 0.05f), look.Fur);
+        rig.Part(tail, "TailMesh", RigShape.Capsule, new Vector3(0f, 0.12f, 0f), new Vector3(0.05f, 0.26f, 0.05f), look.Fur);
 
         foreach (var (name, x, z) in new[] { ("FrontLeft", -0.08f, 0.24f), ("FrontRight", 0.08f, 0.24f), ("BackLeft", -0.08f, -0.24f), ("BackRight", 0.08f, -0.24f) })
         {
-            var upper = Bone(name + "Leg", body, x, -0.08f, z);
-            Part(upper, name + "LegMesh", RigShape.Capsule, new Vector3(0f, -0.09f, 0f), new Vector3(0.08f, 0.2f, 0.08f), look.Fur);
-            var lower = Bone(name + "LowerLeg", upper, 0f, -UpperLegLength, 0f);
-            Part(lower, name + "LowerLegMesh", RigShape.Capsule, new Vector3(0f, -0.07f, 0f), new Vector3(0.07f, 0.17f, 0.07f), look.Fur);
-            Part(lower, name + "PawMesh", RigShape.Box, new Vector3(0f, -0.165f, 0.02f), new Vector3(0.08f, 0.04f, 0.1f), look.Paws);
+            var upper = rig.Bone(name + "Leg", body, x, -0.08f, z);
+            rig.Part(upper, name + "LegMesh", RigShape.Capsule, new Vector3(0f, -0.09f, 0f), new Vector3(0.08f, 0.2f, 0.08f), look.Fur);
+            var lower = rig.Bone(name + "LowerLeg", upper, 0f, -UpperLegLength, 0f);
+            rig.Part(lower, name + "LowerLegMesh", RigShape.Capsule, new Vector3(0f, -0.07f, 0f), new Vector3(0.07f, 0.17f, 0.07f), look.Fur);
+            rig.Part(lower, name + "PawMesh", RigShape.Box, new Vector3(0f, -0.165f, 0.02f), new Vector3(0.08f, 0.04f, 0.1f), look.Paws);
         }
         return body;
     }

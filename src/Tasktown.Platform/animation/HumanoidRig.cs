@@ -51,50 +51,36 @@ public static class HumanoidRig
     {
         if (parent == null) throw new ArgumentNullException(nameof(parent));
         look ??= new HumanoidLook();
-        var scene = parent.Scene;
+        var rig = new RigParts(parent.Scene, dress);
 
-        SceneObject Bone(string name, SceneObject under, float x, float y, float z)
-        {
-            var o = scene.CreateObject(name, under);
-            o.Transform.LocalPosition = new Vector3(x, y, z);
-            return o;
-        }
+        var hips = rig.Bone(Hips, parent, 0f, HipsHeight, 0f);
+        rig.Part(hips, "HipsMesh", RigShape.Box, Vector3.Zero, new Vector3(0.32f, 0.18f, 0.2f), look.Trousers);
 
-        void Part(SceneObject bone, string name, RigShape shape, Vector3 centre, Vector3 size, string colour)
-        {
-            var o = scene.CreateObject(name, bone);
-            o.Transform.LocalPosition = centre;
-            dress?.Invoke(o, shape, size, colour);
-        }
+        var spine = rig.Bone(Spine, hips, 0f, 0.08f, 0f);
+        rig.Part(spine, "TorsoMesh", RigShape.Box, new Vector3(0f, 0.23f, 0f), new Vector3(0.38f, 0.46f, 0.22f), look.Shirt);
 
-        var hips = Bone(Hips, parent, 0f, HipsHeight, 0f);
-        Part(hips, "HipsMesh", RigShape.Box, Vector3.Zero, new Vector3(0.32f, 0.18f, 0.2f), look.Trousers);
-
-        var spine = Bone(Spine, hips, 0f, 0.08f, 0f);
-        Part(spine, "TorsoMesh", RigShape.Box, new Vector3(0f, 0.23f, 0f), new Vector3(0.38f, 0.46f, 0.22f), look.Shirt);
-
-        var head = Bone(Head, spine, 0f, 0.46f, 0f);
-        Part(head, "NeckMesh", RigShape.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(0.09f, 0.06f, 0.09f), look.Skin);
-        Part(head, "HeadMesh", RigShape.Sphere, new Vector3(0f, 0.14f, 0f), new Vector3(0.24f, 0.26f, 0.24f), look.Skin);
-        Part(head, "HairMesh", RigShape.Sphere, new Vector3(0f, 0.215f, -0.012f), new Vector3(0.255f, 0.15f, 0.255f), look.Hair);
-        Part(head, "LeftEyeMesh", RigShape.Sphere, new Vector3(-0.05f, 0.15f, 0.112f), new Vector3(0.04f, 0.04f, 0.02f), look.Eyes);
-        Part(head, "RightEyeMesh", RigShape.Sphere, new Vector3(0.05f, 0.15f, 0.112f), new Vector3(0.04f, 0.04f, 0.02f), look.Eyes);
+        var head = rig.Bone(Head, spine, 0f, 0.46f, 0f);
+        rig.Part(head, "NeckMesh", RigShape.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(0.09f, 0.06f, 0.09f), look.Skin);
+        rig.Part(head, "HeadMesh", RigShape.Sphere, new Vector3(0f, 0.14f, 0f), new Vector3(0.24f, 0.26f, 0.24f), look.Skin);
+        rig.Part(head, "HairMesh", RigShape.Sphere, new Vector3(0f, 0.215f, -0.012f), new Vector3(0.255f, 0.15f, 0.255f), look.Hair);
+        rig.Part(head, "LeftEyeMesh", RigShape.Sphere, new Vector3(-0.05f, 0.15f, 0.112f), new Vector3(0.04f, 0.04f, 0.02f), look.Eyes);
+        rig.Part(head, "RightEyeMesh", RigShape.Sphere, new Vector3(0.05f, 0.15f, 0.112f), new Vector3(0.04f, 0.04f, 0.02f), look.Eyes);
 
         foreach (var (side, x) in new[] { ("Left", -1f), ("Right", 1f) })
         {
-            var upperArm = Bone(side + "UpperArm", spine, 0.22f * x, 0.42f, 0f);
-            Part(upperArm, side + "UpperArmMesh", RigShape.Capsule, new Vector3(0f, -0.13f, 0f), new Vector3(0.1f, 0.3f, 0.1f), look.Shirt);
-            var lowerArm = Bone(side + "LowerArm", upperArm, 0f, -UpperArmLength, 0f);
-            Part(lowerArm, side + "LowerArmMesh", RigShape.Capsule, new Vector3(0f, -0.12f, 0f), new Vector3(0.085f, 0.27f, 0.085f), look.Skin);
-            var hand = Bone(side + "Hand", lowerArm, 0f, -ForearmLength, 0f);
-            Part(hand, side + "HandMesh", RigShape.Sphere, new Vector3(0f, -0.04f, 0f), new Vector3(0.09f, 0.1f, 0.09f), look.Skin);
+            var upperArm = rig.Bone(side + "UpperArm", spine, 0.22f * x, 0.42f, 0f);
+            rig.Part(upperArm, side + "UpperArmMesh", RigShape.Capsule, new Vector3(0f, -0.13f, 0f), new Vector3(0.1f, 0.3f, 0.1f), look.Shirt);
+            var lowerArm = rig.Bone(side + "LowerArm", upperArm, 0f, -UpperArmLength, 0f);
+            rig.Part(lowerArm, side + "LowerArmMesh", RigShape.Capsule, new Vector3(0f, -0.12f, 0f), new Vector3(0.085f, 0.27f, 0.085f), look.Skin);
+            var hand = rig.Bone(side + "Hand", lowerArm, 0f, -ForearmLength, 0f);
+            rig.Part(hand, side + "HandMesh", RigShape.Sphere, new Vector3(0f, -0.04f, 0f), new Vector3(0.09f, 0.1f, 0.09f), look.Skin);
 
-            var upperLeg = Bone(side + "UpperLeg", hips, 0.1f * x, -0.05f, 0f);
-            Part(upperLeg, side + "UpperLegMesh", RigShape.Capsule, new Vector3(0f, -0.2f, 0f), new Vector3(0.14f, 0.44f, 0.14f), look.Trousers);
-            var lowerLeg = Bone(side + "LowerLeg", upperLeg, 0f, -ThighLength, 0f);
-            Part(lowerLeg, side + "LowerLegMesh", RigShape.Capsule, new Vector3(0f, -0.2f, 0f), new Vector3(0.12f, 0.42f, 0.12f), look.Trousers);
-            var foot = Bone(side + "Foot", lowerLeg, 0f, -ShinLength, 0f);
-            Part(foot, side + "FootMesh", RigShape.Box, new Vector3(0f, -0.035f, 0.05f), new Vector3(0.11f, 0.07f, 0.24f), look.Shoes);
+            var upperLeg = rig.Bone(side + "UpperLeg", hips, 0.1f * x, -0.05f, 0f);
+            rig.Part(upperLeg, side + "UpperLegMesh", RigShape.Capsule, new Vector3(0f, -0.2f, 0f), new Vector3(0.14f, 0.44f, 0.14f), look.Trousers);
+            var lowerLeg = rig.Bone(side + "LowerLeg", upperLeg, 0f, -ThighLength, 0f);
+            rig.Part(lowerLeg, side + "LowerLegMesh", RigShape.Capsule, new Vector3(0f, -0.2f, 0f), new Vector3(0.12f, 0.42f, 0.12f), look.Trousers);
+            var foot = rig.Bone(side + "Foot", lowerLeg, 0f, -ShinLength, 0f);
+            rig.Part(foot, side + "FootMesh", RigShape.Box, new Vector3(0f, -0.035f, 0.05f), new Vector3(0.11f, 0.07f, 0.24f), look.Shoes);
         }
         return hips;
     }

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 namespace Tasktown.Platform.Rendering;
@@ -29,7 +30,17 @@ public readonly struct Frustum
         Inside(left, center, radius) && Inside(right, center, radius) && Inside(bottom, center, radius) &&
         Inside(top, center, radius) && Inside(near, center, radius) && Inside(far, center, radius);
 
+    /// False only when the sphere, swept `length` along `direction`, lies wholly outside one of the planes:
+    /// whether a caster's shadow, thrown along the sun's direction, can fall anywhere in view.
+    public bool IntersectsSwept(Vector3 center, float radius, Vector3 direction, float length) =>
+        InsideSwept(left, center, radius, direction, length) && InsideSwept(right, center, radius, direction, length) &&
+        InsideSwept(bottom, center, radius, direction, length) && InsideSwept(top, center, radius, direction, length) &&
+        InsideSwept(near, center, radius, direction, length) && InsideSwept(far, center, radius, direction, length);
+
     static bool Inside(Plane p, Vector3 c, float r) => Vector3.Dot(p.Normal, c) + p.D >= -r;
+
+    static bool InsideSwept(Plane p, Vector3 c, float r, Vector3 d, float length) =>
+        Vector3.Dot(p.Normal, c) + p.D + MathF.Max(0f, length * Vector3.Dot(p.Normal, d)) >= -r;
 
     static Plane Make(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
 }

@@ -13,20 +13,27 @@ public readonly struct ViewCulling
     readonly bool orthographic;
 
     /// For `camera` drawing into a viewport `viewportHeight` pixels high.
-    public ViewCulling(Camera camera, int viewportHeight)
+    public ViewCulling(Camera camera, int viewportHeight) : this(camera, viewportHeight, camera?.MinScreenSize ?? 0f) { }
+
+    /// As seen by `camera`, leaving out what would show smaller than `minScreenSize` pixels across (a
+    /// shadow pass asks for more than the camera: a small thing's shadow is smaller still).
+    public ViewCulling(Camera camera, int viewportHeight, float minScreenSize)
     {
         ArgumentNullException.ThrowIfNull(camera);
         var t = camera.Transform;
         eye = t.Position;
         forward = Vector3.Transform(Vector3.UnitZ, t.Rotation);
         orthographic = camera.Orthographic;
-        minSize = MathF.Max(camera.MinScreenSize, 0f);
+        minSize = float.IsFinite(minScreenSize) ? MathF.Max(minScreenSize, 0f) : 0f;
         float h = MathF.Max(viewportHeight, 1);
         // A pixel's height in metres: absolute for an orthographic view, at unit depth for a perspective one.
         pixelScale = orthographic
             ? 2f * camera.OrthographicSize / h
             : 2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * (MathF.PI / 360f)) / h;
     }
+
+    /// The camera's view direction.
+    public Vector3 Forward => forward;
 
     /// True when a sphere at `centre` of `radius` would span fewer pixels across than the camera draws.
     public bool TooSmall(Vector3 centre, float radius)

@@ -77,6 +77,22 @@ public class CameraTests
         Assert.Equal(inside, f.Intersects(new Vector3(x, y, z), radius));
     }
 
+    [Theory]
+    // A camera at the origin looking along +Z; light falling along (1, -1, 0) normalised.
+    [InlineData(-30, 10, 20, 0, false)]  // off to the left: without a shadow it is out of view
+    [InlineData(-30, 10, 20, 40, true)]  // its shadow, thrown 40 m to the right and down, crosses the view
+    [InlineData(-30, 10, 20, 5, false)]  // a short shadow stays out
+    [InlineData(0, 0, -20, 60, false)]   // behind the camera, and the light takes it sideways, not forward
+    [InlineData(0, 0, 20, 0, true)]      // in view whatever its shadow
+    public void A_swept_sphere_counts_when_its_sweep_reaches_into_the_view(float x, float y, float z, float length, bool inside)
+    {
+        using var t = new TestWorld();
+        var c = Make(t, Vector3.Zero, Vector3.UnitZ);
+        var f = new Frustum(c.ViewMatrix * c.ProjectionMatrix);
+        var light = Vector3.Normalize(new Vector3(1, -1, 0));
+        Assert.Equal(inside, f.IntersectsSwept(new Vector3(x, y, z), 1f, light, length));
+    }
+
     [Fact]
     public void Layers_outside_the_culling_mask_are_not_drawn()
     {
