@@ -76,7 +76,7 @@ public static class TownPlan
                 b.Van(new(-2f, -19.8f), -90f, 2);
                 b.WheelieBin(new(8f, -16.6f), 0f, k.Green);
                 b.WheelieBin(new(9f, -16.6f), 0f, k.DarkMetal);
-                b.WheelieBin(new(-9f, -16.6f), 0f, k.Blue);
+                b.WheelieBin(new(10f, -16.6f), 0f, k.Blue);
                 b.Hedge(new(-12f, -30f), new(-4f, -30f), 1f);
             }
     }
@@ -103,12 +103,12 @@ public static class TownPlan
         {
             var s = School;
             var c = Classroom;
-            // the school's closed wings round the classroom (which is a real room); like the houses' roofs they cast
-            // no shadow, or the sun would never reach into the classroom and it would sit in the gloom
+            // the school's closed wings round the classroom (which is a real room); like the houses' roofs, they and
+            // the school's roof cast no shadow, or the sun would never reach into the classroom and it would sit in the gloom
             b.Block(new(s.X0, 0, s.Z0), new(c.X0, 7f, s.Z1), k.RedBrick, shadows: false);
             b.Block(new(c.X0, 0, s.Z0), new(s.X1, 7f, c.Z0), k.RedBrick, shadows: false);
             b.Block(new(c.X0, 3.52f, c.Z0), new(s.X1, 7f, s.Z1), k.RedBrick, solid: false, shadows: false);
-            b.Block(new(s.X0 - 0.2f, 7f, s.Z0 - 0.2f), new(s.X1 + 0.2f, 7.4f, s.Z1 + 0.2f), k.FlatRoof, solid: false);
+            b.Block(new(s.X0 - 0.2f, 7f, s.Z0 - 0.2f), new(s.X1 + 0.2f, 7.4f, s.Z1 + 0.2f), k.FlatRoof, solid: false, shadows: false);
             for (float x = s.X0 + 2f; x < c.X0 - 1f; x += 3.5f)
                 for (float y = 1f; y < 6f; y += 3f)
                     b.Block(new(x, y, s.Z1), new(x + 1.6f, y + 1.5f, s.Z1 + 0.06f), night ? k.LitWindow : k.Glass, solid: false, shadows: false);
