@@ -58,7 +58,11 @@ sealed class Session : IDisposable
     }
 
     /// Once the new scene has drawn a frame, what only the old scene used leaves the GPU.
-    void OnSceneActivated(Scene scene) => trimAfterFrame = cache.Frame + 1;
+    void OnSceneActivated(Scene scene)
+    {
+        trimAfterFrame = cache.Frame + 1;
+        cache.Reserve(Tasktown.Platform.Rendering.RenderScene.Of(world).Renderers.Count);
+    }
 
     public SceneRenderer Renderer => renderer;
     public GpuCache Cache => cache;

@@ -42,6 +42,9 @@ sealed unsafe class GpuCache : IDisposable
 
     public int Frame => frame;
 
+    /// Room for `count` more meshes, so a scene's first look at its meshes grows no table mid-play.
+    public void Reserve(int count) => meshes.EnsureCapacity(meshes.Count + Math.Max(0, count));
+
     public Raylib_cs.Mesh Mesh(PMesh mesh)
     {
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(meshes, mesh, out bool exists);

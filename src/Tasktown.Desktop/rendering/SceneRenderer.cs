@@ -359,6 +359,8 @@ sealed unsafe class SceneRenderer : IDisposable
         opaqueCount = 0;
         transparentCount = 0;
         var list = scene.Renderers;
+        // Sized to the scene at once, not grown mid-play when more comes into view.
+        if (opaque.Length < list.Count) opaque = new DrawItem[list.Count];
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
