@@ -372,7 +372,7 @@ sealed unsafe class SceneRenderer : IDisposable
             var centre = Vector3.Transform(mesh.BoundsCenter, m);
             float radius = mesh.BoundsRadius * MaxScale(m);
             if (!frustum.Intersects(centre, radius)) continue;
-            if (small.TooSmall(centre, radius)) continue;
+            if (small.TooSmall(centre, radius, r.SceneObject.Layer)) continue;
 
             DrawItem item;
             item.Renderer = r;

@@ -28,7 +28,7 @@ public sealed class MinimapNavigation : Behaviour
     public int Priority = 50;
     public Color Background = Color.FromBytes(120, 170, 100);
     /// The map leaves out what would show smaller than this many pixels across (furniture, bins, signs):
-    /// it reads better and costs far less. Markers are made large enough to stay.
+    /// it reads better and costs far less. Markers always show.
     public float SmallestFeaturePixels = 5f;
 
     bool madeCamera;
@@ -86,6 +86,7 @@ public sealed class MinimapNavigation : Behaviour
         cam.ClearColor = Background;
         cam.CullingMask = ~0;
         cam.MinScreenSize = SmallestFeaturePixels;
+        cam.KeepSmallLayers = 1 << PackageLayers.MapMarkers;
         bool visible = ShowsFrame(out var viewport);
         cam.Viewport = viewport;
         cam.Enabled = visible;

@@ -25,6 +25,8 @@ public sealed class Camera : Behaviour
     /// the CPU rasteriser is its vertices, whatever its size on screen. A map camera raises it to draw the
     /// lie of the land without the small things in it.
     public float MinScreenSize = 1f;
+    /// Bit n set = objects on layer n are drawn however small they show (a map's markers).
+    public int KeepSmallLayers;
     /// Width over height of the viewport; the renderer sets it from the window every frame.
     public float Aspect = 16f / 9f;
 

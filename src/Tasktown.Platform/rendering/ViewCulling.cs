@@ -11,6 +11,7 @@ public readonly struct ViewCulling
     readonly Vector3 eye, forward;
     readonly float pixelScale, minSize;
     readonly bool orthographic;
+    readonly int keepLayers;
 
     /// For `camera` drawing into a viewport `viewportHeight` pixels high.
     public ViewCulling(Camera camera, int viewportHeight) : this(camera, viewportHeight, camera?.MinScreenSize ?? 0f) { }
@@ -24,6 +25,7 @@ public readonly struct ViewCulling
         eye = t.Position;
         forward = Vector3.Transform(Vector3.UnitZ, t.Rotation);
         orthographic = camera.Orthographic;
+        keepLayers = camera.KeepSmallLayers;
         minSize = float.IsFinite(minScreenSize) ? MathF.Max(minScreenSize, 0f) : 0f;
         float h = MathF.Max(viewportHeight, 1);
         // A pixel's height in metres: absolute for an orthographic view, at unit depth for a perspective one.
@@ -34,6 +36,11 @@ public readonly struct ViewCulling
 
     /// The camera's view direction.
     public Vector3 Forward => forward;
+
+    /// True when a sphere at `centre` of `radius`, on `layer`, would span fewer pixels across than the camera
+    /// draws and its layer is not one the camera keeps however small.
+    public bool TooSmall(Vector3 centre, float radius, int layer) =>
+        ((uint)layer >= 32 || (keepLayers & (1 << layer)) == 0) && TooSmall(centre, radius);
 
     /// True when a sphere at `centre` of `radius` would span fewer pixels across than the camera draws.
     public bool TooSmall(Vector3 centre, float radius)

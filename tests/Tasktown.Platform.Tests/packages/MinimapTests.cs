@@ -123,6 +123,12 @@ public class MinimapTests
         Assert.True(map.MapCamera!.DrawsLayer(PackageLayers.MapMarkers));
         Assert.False(view.DrawsLayer(PackageLayers.MapMarkers));
         Assert.True(view.DrawsLayer(0));
+        // However far the map zooms out, its small-thing culling spares the markers.
+        map.Zoom = 400f;
+        f.T.Tick();
+        var cull = new ViewCulling(map.MapCamera, 260);
+        Assert.False(cull.TooSmall(dot.Icon!.Transform.Position, dot.Size * 0.5f, dot.Icon.Layer));
+        Assert.True(cull.TooSmall(dot.Icon.Transform.Position, dot.Size * 0.5f, 0));
 
         checkpoint.SetActive(false);
         f.T.Tick();

@@ -98,4 +98,19 @@ public class ViewCullingTests
         Assert.Equal(culled, cull.TooSmall(new Vector3(10, 0, 10), radius));
         Assert.Equal(culled, cull.TooSmall(new Vector3(10, 60, 10), radius));
     }
+
+    [Fact]
+    public void A_layer_the_camera_keeps_is_drawn_however_small()
+    {
+        using var t = new TestWorld();
+        var map = MakeCamera(t, "Map", 50, ViewportRect.Full, CameraClear.SolidColor);
+        map.Orthographic = true;
+        map.OrthographicSize = 200f;
+        map.MinScreenSize = 5f;
+        map.KeepSmallLayers = 1 << 29;
+        var cull = new ViewCulling(map, 260);
+        Assert.False(cull.TooSmall(Vector3.Zero, 0.5f, 29));
+        Assert.True(cull.TooSmall(Vector3.Zero, 0.5f, 28));
+        Assert.True(cull.TooSmall(Vector3.Zero, 0.5f, 40)); // no such layer: nothing to keep
+    }
 }
