@@ -101,6 +101,13 @@ static class DemoScene
         hint.Alignment = TextAlignment.UpperLeft;
         hint.Color = new Vector4(0.27f, 0.28f, 0.31f, 1f);
 
+
+        // A bar on end in the top-right corner: turned widgets draw turned.
+        var bar = UiBuilder.CreateImage(layer.SceneObject, "Standing bar", new Vector4(0.12f, 0.18f, 0.43f, 1f));
+        bar.Rect.AnchorMin = bar.Rect.AnchorMax = new Vector2(1f, 0f);
+        bar.Rect.Place(new Vector2(1f, 0f), new Vector2(-60, 260), new Vector2(300, 30), new Vector2(0.5f, 0.5f));
+        bar.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+
         yield return 1f;
     }
 

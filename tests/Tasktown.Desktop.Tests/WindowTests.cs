@@ -54,6 +54,13 @@ public class WindowTests
             for (int x = 45; x < 210; x++) darkest = Math.Min(darkest, Png.Luminance(png.Mean(x, y, 0)));
         Assert.True(darkest < 90, $"the title text should be drawn dark on the panel (darkest {darkest:F0})");
 
+        // The bar in the top-right corner is 300 × 30 turned a quarter: it stands, centred 60 × 260 canvas
+        // pixels from that corner, and is not lying across where it would if the turn were lost.
+        var standing = png.Mean(png.Width - 40, 100, 1);
+        var lying = png.Mean(png.Width - 120, 173, 1);
+        Assert.True(standing.B > standing.R + 40 && standing.R < 70, $"the turned bar should stand in the corner, found {standing}");
+        Assert.False(lying.B > lying.R + 40 && lying.R < 70, $"the bar should not lie across, found {lying} there");
+
         var log = File.ReadAllText(Path.Combine(run.DataDirectory, Game.LogFileName));
         Assert.Contains("Screenshot saved", log);
     }

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Tasktown.Platform.Core;
 using Tasktown.Platform.UI;
+using Rlgl = Raylib_cs.Rlgl;
 using Color = Tasktown.Platform.Rendering.Color;
 using PTexture = Tasktown.Platform.Rendering.Texture;
 
@@ -10,7 +11,8 @@ namespace Tasktown.Desktop.Ui;
 
 /// Draws the world's widgets in the UI system's draw order: images (plain, rounded, part-filled, with a
 /// sprite from the sprite book) and text labels line by line as the layout broke them. Buttons, sliders and
-/// the other controls are trees of images and labels, so they draw through these two.
+/// the other controls are trees of images and labels, so they draw through these two. A widget turned about
+/// its Z axis draws turned about its pivot.
 sealed class WidgetDrawer
 {
     readonly World world;
@@ -42,10 +44,28 @@ sealed class WidgetDrawer
                 if (c.Width <= 0 || c.Height <= 0) continue;
                 ui.BeginClip(c.X, c.Y, c.Width, c.Height);
             }
+            bool turned = BeginTurn(w);
             if (w is Image image) DrawImage(image);
             else if (w is TextLabel label) DrawLabel(label);
+            if (turned) Rlgl.PopMatrix();
             if (w.IsClipped) ui.EndClip();
         }
+    }
+
+    /// A widget turned about its Z axis (its own turn and its parents') draws turned about its pivot; the
+    /// layout and the pointer still see its unturned rect. Positive turns go anticlockwise on screen.
+    bool BeginTurn(Widget w)
+    {
+        var q = w.Transform.Rotation;
+        float degrees = 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
+        if (MathF.Abs(degrees) < 0.01f || !float.IsFinite(degrees)) return false;
+        var r = w.CanvasRect;
+        var pivot = ui.ToScreen(new Vector2(r.X, r.Y) + w.Rect.Pivot * new Vector2(r.Width, r.Height));
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(pivot.X, pivot.Y, 0f);
+        Rlgl.Rotatef(-degrees, 0f, 0f, 1f); // the canvas runs downwards
+        Rlgl.Translatef(-pivot.X, -pivot.Y, 0f);
+        return true;
     }
 
     void DrawImage(Image image)
