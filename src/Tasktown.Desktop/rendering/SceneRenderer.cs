@@ -102,7 +102,10 @@ sealed unsafe class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
 
-        for (int i = ViewCulling.FirstSeen(order, cameras); i < cameras; i++)
+        int first = ViewCulling.FirstSeen(order, cameras);
+        // Hidden cameras still learn their shape: the game projects points through them.
+        for (int i = 0; i < first; i++) SetAspect(order[i], renderWidth, renderHeight);
+        for (int i = first; i < cameras; i++)
         {
             var camera = order[i];
             var drunk = DrunkEffect.Of(camera);
@@ -121,6 +124,13 @@ sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
+    }
+
+    static void SetAspect(Camera camera, int rw, int rh)
+    {
+        var vp = camera.Viewport.Clamped();
+        if (vp.IsEmpty) return;
+        camera.Aspect = (float)Math.Max(1, (int)MathF.Round(vp.Width * rw)) / Math.Max(1, (int)MathF.Round(vp.Height * rh));
     }
 
     int SortCameras(RenderScene scene)
