@@ -24,15 +24,17 @@ public class AudioTests
         bool nullDevice = File.Exists(Path.Combine(Environment.GetEnvironmentVariable("HOME") ?? "", ".asoundrc"));
         if (nullDevice) Assert.True(audio.Ready, "the audio device should open on the null device");
 
-        var beep = Beep(0.5f);
+        // Long enough that a device with no clock of its own (the null device eats samples as fast as it is
+        // handed them) cannot have played it out before it is asked whether it plays.
+        var beep = Beep(10f);
         audio.Play("beep", beep, 44100, 0.8f, 1f);
         if (audio.Ready)
         {
             // On a loaded build machine the null device now and then drops a start; a real fault never plays.
-            for (int attempt = 0; attempt < 3 && !audio.IsPlaying("beep"); attempt++)
+            for (int attempt = 0; attempt < 5 && !audio.IsPlaying("beep"); attempt++)
             {
-                System.Threading.Thread.Sleep(50);
-                if (!audio.IsPlaying("beep")) audio.Play("beep", beep, 44100, 0.8f, 1f);
+                System.Threading.Thread.Sleep(20);
+                audio.Play("beep", beep, 44100, 0.8f, 1f);
             }
             Assert.True(audio.IsPlaying("beep"), "the beep never started: " + string.Join(" | ", log.Lines));
             audio.Play("beep", beep, 44100, 0.8f, 1.5f); // overlaps itself on a second voice
