@@ -160,10 +160,15 @@ static unsafe class FrameCostReport
 
     static Result Summarise(double[] times, long[] bytes, int frames)
     {
-        var both = new double[2, frames];
-        var b = new long[2, frames];
-        for (int i = 0; i < frames; i++) { both[0, i] = times[i]; b[0, i] = bytes[i]; }
-        return Summarise(both, b, 0, frames);
+        var t = times[..frames];
+        long total = 0, max = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            total += bytes[i];
+            max = Math.Max(max, bytes[i]);
+        }
+        Array.Sort(t);
+        return new Result(t[frames / 2], t[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.95) - 1)], (double)total / frames, max);
     }
 
     static bool OpenWindow(DesktopOptions options, DesktopHost host)
@@ -208,15 +213,13 @@ static unsafe class FrameCostReport
     static Result Summarise(double[,] times, long[,] bytes, int which, int frames)
     {
         var t = new double[frames];
-        long total = 0, max = 0;
+        var b = new long[frames];
         for (int i = 0; i < frames; i++)
         {
             t[i] = times[which, i];
-            total += bytes[which, i];
-            max = Math.Max(max, bytes[which, i]);
+            b[i] = bytes[which, i];
         }
-        Array.Sort(t);
-        return new Result(t[frames / 2], t[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.95) - 1)], (double)total / frames, max);
+        return Summarise(t, b, frames);
     }
 
     /// A 20 × 15 grid of mixed primitives in eight shared colours on a ground plane, all in view.

@@ -104,7 +104,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
         int first = ViewCulling.FirstSeen(order, cameras);
         // Hidden cameras still learn their shape: the game projects points through them.
-        for (int i = 0; i < first; i++) SetAspect(order[i], renderWidth, renderHeight);
+        for (int i = 0; i < first; i++) SetAspect(order[i], renderWidth, renderHeight, out _, out _, out _, out _);
         for (int i = first; i < cameras; i++)
         {
             var camera = order[i];
@@ -126,11 +126,17 @@ sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    static void SetAspect(Camera camera, int rw, int rh)
+    /// The camera's viewport in framebuffer pixels; sets its aspect to match. False when it is empty.
+    static bool SetAspect(Camera camera, int rw, int rh, out int px, out int py, out int pw, out int ph)
     {
         var vp = camera.Viewport.Clamped();
-        if (vp.IsEmpty) return;
-        camera.Aspect = (float)Math.Max(1, (int)MathF.Round(vp.Width * rw)) / Math.Max(1, (int)MathF.Round(vp.Height * rh));
+        px = (int)MathF.Round(vp.X * rw);
+        py = (int)MathF.Round(vp.Y * rh);
+        pw = Math.Max(1, (int)MathF.Round(vp.Width * rw));
+        ph = Math.Max(1, (int)MathF.Round(vp.Height * rh));
+        if (vp.IsEmpty) return false;
+        camera.Aspect = (float)pw / ph;
+        return true;
     }
 
     int SortCameras(RenderScene scene)
@@ -251,12 +257,8 @@ sealed unsafe class SceneRenderer : IDisposable
 
     void DrawCamera(RenderScene scene, Camera camera, Vector3 sunDir, int rw, int rh, int sw, int sh)
     {
-        var vp = camera.Viewport.Clamped();
-        if (vp.IsEmpty) return;
+        if (!SetAspect(camera, rw, rh, out int px, out int py, out int pw, out int ph)) return;
         DrawnCameras++;
-        int px = (int)MathF.Round(vp.X * rw), py = (int)MathF.Round(vp.Y * rh);
-        int pw = Math.Max(1, (int)MathF.Round(vp.Width * rw)), ph = Math.Max(1, (int)MathF.Round(vp.Height * rh));
-        camera.Aspect = (float)pw / ph;
         var drunk = DrunkEffect.Of(camera);
         viewRotation = drunk != null ? camera.Transform.Rotation * drunk.ViewTilt : camera.Transform.Rotation;
         viewFov = camera.FieldOfView * (drunk?.FieldOfViewScale ?? 1f);

@@ -24,7 +24,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// Below this many awake bodies a step is cheaper on one thread than the cost of waking Jitter's workers
-    /// (measured: a settled level 155 µs on one thread, 405 µs on all; 300 awake crates 4.7 ms against 3.1 ms).
+    /// (measured on the crate bench: settled, 134 µs on one thread against 405 µs on all of them; 300 awake
+    /// crates, 3.7 ms against 2.8 ms).
     const int ThreadedFrom = 64;
 
     int AwakeBodies()
